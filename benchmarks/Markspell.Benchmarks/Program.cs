@@ -1,0 +1,2 @@
+Console.Error.WriteLine("Benchmarks come with the Raylib backend.");
+return 1;

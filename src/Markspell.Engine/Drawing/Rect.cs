@@ -1,0 +1,20 @@
+using System.Numerics;
+
+namespace Markspell.Engine.Drawing;
+
+/// <summary>An axis-aligned rectangle; Y grows downwards, as on the screen.</summary>
+public readonly record struct Rect(float X, float Y, float Width, float Height)
+{
+    public Vector2 Position => new(X, Y);
+
+    public Vector2 Size => new(Width, Height);
+
+    public Vector2 Center => new(X + (Width / 2f), Y + (Height / 2f));
+
+    public float Right => X + Width;
+
+    public float Bottom => Y + Height;
+
+    public bool Contains(Vector2 point) =>
+        point.X >= X && point.X < Right && point.Y >= Y && point.Y < Bottom;
+}
