@@ -1,0 +1,29 @@
+using System.Reflection;
+
+namespace Scripts.Settings;
+
+/// <summary>
+/// Fixed identifiers set at build time (the project file's <c>AssemblyMetadata</c> items): the
+/// application's identifier, store ids, service keys and web links.
+/// </summary>
+internal static class BuildSettings
+{
+    private static readonly Dictionary<string, string> Values = typeof(BuildSettings).Assembly
+        .GetCustomAttributes<AssemblyMetadataAttribute>()
+        .Where(a => a.Value is not null)
+        .ToDictionary(a => a.Key, a => a.Value!, StringComparer.Ordinal);
+
+    public static string ApplicationIdentifier => Get(nameof(ApplicationIdentifier));
+
+    public static string AppStoreAppId => Get(nameof(AppStoreAppId));
+
+    /// <summary>The assembly's informational version, shown on the settings screen.</summary>
+    public static string Version =>
+        typeof(BuildSettings).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+        ?? "0.0.0";
+
+    private static string Get(string key) =>
+        Values.TryGetValue(key, out var value)
+            ? value
+            : throw new InvalidOperationException($"The build setting {key} is missing from Markspell.csproj.");
+}
