@@ -1,18 +1,45 @@
 using Markspell.Engine.Diagnostics;
+using Markspell.Platform.Localization;
+using Markspell.Platform.Storage;
 
 namespace Scripts.Services;
 
 /// <summary>
 /// The host services that the game's static classes (player model, remote configuration, level
 /// catalogue, analytics) stand on. Start-up installs the real ones; tests install fakes and reset.
+/// Reading a service that start-up has not installed is a wiring fault and throws.
 /// </summary>
 internal static class HostServices
 {
+    private static IKeyValueStore? _store;
+    private static ILocalization? _localization;
+
     public static ILog Log { get; set; } = new StandardErrorLog();
 
-    /// <summary>Back to a fresh process's services; for tests only.</summary>
+    public static IKeyValueStore Store
+    {
+        get => _store ?? throw NotInstalled(nameof(Store));
+        set => _store = value;
+    }
+
+    public static ILocalization Localization
+    {
+        get => _localization ?? throw NotInstalled(nameof(Localization));
+        set => _localization = value;
+    }
+
+    /// <summary>
+    /// A fresh process's services with in-memory fakes installed: a recording log, an empty store
+    /// and a lookup without terms; for tests only.
+    /// </summary>
     internal static void ResetForTests()
     {
-        Log = new StandardErrorLog();
+        var log = new RecordingLog();
+        Log = log;
+        _store = new InMemoryKeyValueStore(log);
+        _localization = new LocalizationLookup(_ => "{}", log);
     }
+
+    private static InvalidOperationException NotInstalled(string service) =>
+        new($"The host service {service} is used before start-up installed it.");
 }
