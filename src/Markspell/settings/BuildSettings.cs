@@ -17,6 +17,12 @@ internal static class BuildSettings
 
     public static string AppStoreAppId => Get(nameof(AppStoreAppId));
 
+    /// <summary>The key the ad mediation SDK is started with.</summary>
+    public static string AdsSdkKey => Get(nameof(AdsSdkKey));
+
+    /// <summary>The ad unit of every rewarded-video call.</summary>
+    public static string RewardedAdUnitId => Get(nameof(RewardedAdUnitId));
+
     /// <summary>The assembly's informational version, shown on the settings screen.</summary>
     public static string Version =>
         typeof(BuildSettings).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
