@@ -1,4 +1,5 @@
 using Markspell.Engine.Diagnostics;
+using Markspell.Platform.Analytics;
 using Markspell.Platform.Localization;
 using Markspell.Platform.Storage;
 
@@ -28,6 +29,17 @@ internal static class HostServices
         set => _localization = value;
     }
 
+    /// <summary>The shared random generator of the keyboard, the replay draws and the analytics segment.</summary>
+    public static IRandom Random { get; set; } = new SystemRandom();
+
+    // The analytics services keep their reports in memory until start-up installs the desktop
+    // ones (Scripts.Analytics.AnalyticsServices.InstallDesktop), as the headless host does.
+    public static IProfileAnalyticsSdk ProfileAnalytics { get; set; } = new RecordingProfileAnalyticsSdk();
+
+    public static IAttributionSdk Attribution { get; set; } = new RecordingAttributionSdk();
+
+    public static ISocialSdk Social { get; set; } = new RecordingSocialSdk();
+
     /// <summary>
     /// A fresh process's services with in-memory fakes installed: a recording log, an empty store
     /// and a lookup without terms; for tests only.
@@ -38,6 +50,10 @@ internal static class HostServices
         Log = log;
         _store = new InMemoryKeyValueStore(log);
         _localization = new LocalizationLookup(_ => "{}", log);
+        Random = new SystemRandom();
+        ProfileAnalytics = new RecordingProfileAnalyticsSdk();
+        Attribution = new RecordingAttributionSdk();
+        Social = new RecordingSocialSdk();
     }
 
     private static InvalidOperationException NotInstalled(string service) =>

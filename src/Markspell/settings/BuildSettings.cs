@@ -23,6 +23,12 @@ internal static class BuildSettings
     /// <summary>The ad unit of every rewarded-video call.</summary>
     public static string RewardedAdUnitId => Get(nameof(RewardedAdUnitId));
 
+    /// <summary>The key the profile analytics service is activated with.</summary>
+    public static string ProfileAnalyticsApiKey => Get(nameof(ProfileAnalyticsApiKey));
+
+    /// <summary>The developer key the attribution service is initialised with: 22 letters and digits.</summary>
+    public static string AttributionDevKey => Get(nameof(AttributionDevKey));
+
     /// <summary>The assembly's informational version, shown on the settings screen.</summary>
     public static string Version =>
         typeof(BuildSettings).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
