@@ -1,4 +1,5 @@
 using Markspell.Engine.Diagnostics;
+using Markspell.Platform.Ads;
 using Markspell.Platform.Analytics;
 using Markspell.Platform.Localization;
 using Markspell.Platform.Storage;
@@ -14,6 +15,7 @@ internal static class HostServices
 {
     private static IKeyValueStore? _store;
     private static ILocalization? _localization;
+    private static IMediationSdk? _mediationSdk;
 
     public static ILog Log { get; set; } = new StandardErrorLog();
 
@@ -40,9 +42,16 @@ internal static class HostServices
 
     public static ISocialSdk Social { get; set; } = new RecordingSocialSdk();
 
+    /// <summary>The ad mediation SDK that the advertising provider drives.</summary>
+    public static IMediationSdk MediationSdk
+    {
+        get => _mediationSdk ?? throw NotInstalled(nameof(MediationSdk));
+        set => _mediationSdk = value;
+    }
+
     /// <summary>
     /// A fresh process's services with in-memory fakes installed: a recording log, an empty store
-    /// and a lookup without terms; for tests only.
+    /// and a lookup without terms; no mediation SDK (a test installs its own); for tests only.
     /// </summary>
     internal static void ResetForTests()
     {
@@ -54,6 +63,7 @@ internal static class HostServices
         ProfileAnalytics = new RecordingProfileAnalyticsSdk();
         Attribution = new RecordingAttributionSdk();
         Social = new RecordingSocialSdk();
+        _mediationSdk = null;
     }
 
     private static InvalidOperationException NotInstalled(string service) =>

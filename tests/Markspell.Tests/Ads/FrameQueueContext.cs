@@ -1,0 +1,29 @@
+namespace Markspell.Tests.Ads;
+
+/// <summary>
+/// A main-thread context that holds what is posted to it until the test runs the next frame, as
+/// the host's frame loop does; installed on the test's thread for the life of the fixture.
+/// </summary>
+internal sealed class FrameQueueContext : SynchronizationContext, IDisposable
+{
+    private readonly SynchronizationContext? _previous = Current;
+    private readonly Queue<(SendOrPostCallback Callback, object? State)> _posted = new();
+
+    public FrameQueueContext() => SetSynchronizationContext(this);
+
+    public int Pending => _posted.Count;
+
+    public override void Post(SendOrPostCallback d, object? state) => _posted.Enqueue((d, state));
+
+    /// <summary>Runs what was posted before this frame; what those post waits for the next one.</summary>
+    public void RunFrame()
+    {
+        for (var count = _posted.Count; count > 0; count--)
+        {
+            var (callback, state) = _posted.Dequeue();
+            callback(state);
+        }
+    }
+
+    public void Dispose() => SetSynchronizationContext(_previous);
+}
