@@ -3,6 +3,7 @@ using Markspell.Platform.Ads;
 using Markspell.Platform.Analytics;
 using Markspell.Platform.Localization;
 using Markspell.Platform.Storage;
+using Markspell.Platform.Web;
 
 namespace Scripts.Services;
 
@@ -16,6 +17,7 @@ internal static class HostServices
     private static IKeyValueStore? _store;
     private static ILocalization? _localization;
     private static IMediationSdk? _mediationSdk;
+    private static IUrlOpener? _urlOpener;
 
     public static ILog Log { get; set; } = new StandardErrorLog();
 
@@ -29,6 +31,13 @@ internal static class HostServices
     {
         get => _localization ?? throw NotInstalled(nameof(Localization));
         set => _localization = value;
+    }
+
+    /// <summary>Opens web addresses for the link buttons.</summary>
+    public static IUrlOpener UrlOpener
+    {
+        get => _urlOpener ?? throw NotInstalled(nameof(UrlOpener));
+        set => _urlOpener = value;
     }
 
     /// <summary>The shared random generator of the keyboard, the replay draws and the analytics segment.</summary>
@@ -59,6 +68,7 @@ internal static class HostServices
         Log = log;
         _store = new InMemoryKeyValueStore(log);
         _localization = new LocalizationLookup(_ => "{}", log);
+        _urlOpener = new RecordingUrlOpener();
         Random = new SystemRandom();
         ProfileAnalytics = new RecordingProfileAnalyticsSdk();
         Attribution = new RecordingAttributionSdk();
