@@ -1,0 +1,143 @@
+using System.Globalization;
+
+namespace Markspell.Platform.Storage;
+
+/// <summary>
+/// The store's files in its folder and every operation on them. Each operation first calls the
+/// boundary hook with its name, so a test can kill the process between any two of them.
+/// </summary>
+internal sealed class StoreFiles
+{
+    public const string TempSuffix = ".tmp";
+    public const string BackupSuffix = ".bak";
+    public const string CorruptInfix = ".corrupt-";
+    public const int CorruptCopiesKept = 3;
+
+    private readonly Action<string> _boundary;
+
+    public StoreFiles(string folder, string fileName, Action<string>? boundary)
+    {
+        Folder = folder;
+        StorePath = Path.Combine(folder, fileName);
+        BackupPath = StorePath + BackupSuffix;
+        TempPath = StorePath + TempSuffix;
+        _boundary = boundary ?? (_ => { });
+    }
+
+    public string Folder { get; }
+
+    public string StorePath { get; }
+
+    public string BackupPath { get; }
+
+    public string TempPath { get; }
+
+    /// <summary>The file's bytes, or null when it does not exist; at most one byte past the largest store.</summary>
+    public byte[]? ReadIfPresent(string path)
+    {
+        _boundary("read " + Path.GetFileName(path));
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        var limit = (int)Math.Min(stream.Length, StoreFileFormat.MaxFileBytes + 1L);
+        var bytes = new byte[limit];
+        stream.ReadExactly(bytes);
+        return bytes;
+    }
+
+    public void DeleteStrayTemp()
+    {
+        _boundary("delete stray temp");
+        File.Delete(TempPath);
+    }
+
+    /// <summary>Moves a damaged file aside as <c>&lt;name&gt;.corrupt-&lt;UTC time&gt;</c> and returns the copy's name.</summary>
+    public string KeepDamaged(string path, DateTime utcNow)
+    {
+        var stamp = utcNow.ToString("yyyyMMdd'T'HHmmss.fff'Z'", CultureInfo.InvariantCulture);
+        var copy = path + CorruptInfix + stamp;
+        for (var n = 1; File.Exists(copy); n++)
+        {
+            copy = path + CorruptInfix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        }
+
+        _boundary("keep damaged " + Path.GetFileName(path));
+        File.Move(path, copy);
+        return Path.GetFileName(copy);
+    }
+
+    /// <summary>Deletes the oldest damaged copies of the store and its backup beyond the few kept.</summary>
+    public void PruneDamagedCopies()
+    {
+        var copies = Directory.EnumerateFiles(Folder, Path.GetFileName(StorePath) + "*" + CorruptInfix + "*")
+            .OrderByDescending(p => p[(p.LastIndexOf(CorruptInfix, StringComparison.Ordinal) + CorruptInfix.Length)..], StringComparer.Ordinal)
+            .Skip(CorruptCopiesKept)
+            .ToList();
+        foreach (var copy in copies)
+        {
+            _boundary("prune damaged copy");
+            File.Delete(copy);
+        }
+    }
+
+    /// <summary>Writes the temporary file and forces it to disk; written in two halves so that a test can tear it.</summary>
+    public void WriteTemp(byte[] bytes)
+    {
+        _boundary("create temp");
+        using var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None);
+        var half = bytes.Length / 2;
+        _boundary("write temp first half");
+        stream.Write(bytes, 0, half);
+        stream.Flush(flushToDisk: true);
+        _boundary("write temp second half");
+        stream.Write(bytes, half, bytes.Length - half);
+        _boundary("flush temp");
+        stream.Flush(flushToDisk: true);
+        _boundary("close temp");
+    }
+
+    public bool StoreExists() => File.Exists(StorePath);
+
+    public void MoveStoreToBackup()
+    {
+        _boundary("move store to backup");
+        File.Move(StorePath, BackupPath, overwrite: true);
+    }
+
+    public void MoveBackupToStore()
+    {
+        _boundary("move backup to store");
+        File.Move(BackupPath, StorePath, overwrite: true);
+    }
+
+    public void MoveTempToStore()
+    {
+        _boundary("move temp to store");
+        File.Move(TempPath, StorePath, overwrite: true);
+    }
+
+    public void SyncFolder()
+    {
+        _boundary("sync folder");
+        FolderSync.Sync(Folder);
+    }
+
+    /// <summary>Removes the temporary file after a failed flush; false when even that failed.</summary>
+    public bool TryDeleteTemp()
+    {
+        try
+        {
+            File.Delete(TempPath);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    public void Done() => _boundary("done");
+}

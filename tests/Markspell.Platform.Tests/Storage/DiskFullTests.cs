@@ -1,0 +1,108 @@
+using System.Diagnostics;
+using Markspell.Engine.Diagnostics;
+using Markspell.Platform.Storage;
+using Xunit.Abstractions;
+
+namespace Markspell.Platform.Tests.Storage;
+
+/// <summary>
+/// Flushes on a tiny tmpfs with every amount of free space from zero to the new file's size: each
+/// flush reports failure, the files on disk stay byte-identical, nothing is left behind, and a
+/// flush after space is freed succeeds.
+/// </summary>
+public sealed class DiskFullTests(ITestOutputHelper output) : IDisposable
+{
+    private const int PageSize = 4096;
+    private readonly TempFolder _mountPoint = new();
+    private bool _mounted;
+
+    public void Dispose()
+    {
+        if (_mounted)
+        {
+            Run("umount", _mountPoint.Path);
+        }
+
+        _mountPoint.Dispose();
+    }
+
+    [SkippableFact]
+    public void A_full_disk_fails_the_flush_and_changes_nothing_on_disk()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "The disk-full test mounts a Linux tmpfs.");
+        var (exitCode, error) = Run("mount", "-t", "tmpfs", "-o", "size=64k", "tmpfs", _mountPoint.Path);
+        Skip.If(exitCode != 0, "Mounting a tmpfs is not allowed here (mount said: " + error.Trim() + "); the disk-full test needs root.");
+        _mounted = true;
+
+        var folder = Path.Combine(_mountPoint.Path, "data");
+        var log = new RecordingLog();
+        var store = FileKeyValueStore.Open(folder, log);
+        Fill(store, "a", 2000);
+        Assert.True(store.Flush());
+        Fill(store, "b", 2000);
+        Assert.True(store.Flush());
+        var storeBytes = File.ReadAllBytes(store.StorePath);
+        var backupBytes = File.ReadAllBytes(store.StorePath + ".bak");
+
+        Fill(store, "c", 7000);
+        var wanted = store.Snapshot();
+        var newSize = StoreFileFormat.Write(wanted).Length;
+        Assert.NotEqual(0, newSize % PageSize);
+
+        var filler = Path.Combine(_mountPoint.Path, "filler");
+        for (var free = 0; free <= newSize; free++)
+        {
+            FillDiskLeaving(filler, free);
+            log.Clear();
+
+            Assert.False(store.Flush(), $"{free} bytes free");
+
+            Assert.Single(log.Warnings);
+            Assert.Equal(storeBytes, File.ReadAllBytes(store.StorePath));
+            Assert.Equal(backupBytes, File.ReadAllBytes(store.StorePath + ".bak"));
+            Assert.Equal(["store.txt", "store.txt.bak"], Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+            Assert.True(wanted.SameAs(store.Snapshot()));
+            File.Delete(filler);
+        }
+
+        Assert.True(store.Flush());
+        Assert.True(wanted.SameAs(FileKeyValueStore.Open(folder, new RecordingLog()).Snapshot()));
+        output.WriteLine("{0} failed flushes, free space 0 to {1} bytes; the flush after freeing space succeeded", newSize + 1, newSize);
+    }
+
+    private static void Fill(IKeyValueStore store, string letter, int length)
+    {
+        store.SetString("padding", new string(letter[0], length));
+        store.SetInt("LevelNumber", length);
+        store.SetFloat("LevelTime", length / 3f);
+    }
+
+    private void FillDiskLeaving(string filler, int freeBytes)
+    {
+        var available = new DriveInfo(_mountPoint.Path).AvailableFreeSpace;
+        var size = Math.Max(0, available - freeBytes);
+        using var stream = new FileStream(filler, FileMode.Create, FileAccess.Write);
+        stream.Write(new byte[size]);
+    }
+
+    private static (int ExitCode, string Error) Run(string program, params string[] arguments)
+    {
+        var info = new ProcessStartInfo(program) { RedirectStandardError = true, UseShellExecute = false };
+        foreach (var argument in arguments)
+        {
+            info.ArgumentList.Add(argument);
+        }
+
+        try
+        {
+            using var process = Process.Start(info)!;
+            var error = process.StandardError.ReadToEnd();
+            process.WaitForExit();
+            return (process.ExitCode, error);
+        }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            return (-1, e.Message);
+        }
+    }
+}
