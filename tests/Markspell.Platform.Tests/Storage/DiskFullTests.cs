@@ -10,6 +10,7 @@ namespace Markspell.Platform.Tests.Storage;
 /// flush reports failure, the files on disk stay byte-identical, nothing is left behind, and a
 /// flush after space is freed succeeds.
 /// </summary>
+[Collection(ChildProcesses.Name)]
 public sealed class DiskFullTests(ITestOutputHelper output) : IDisposable
 {
     private const int PageSize = 4096;

@@ -13,6 +13,7 @@ namespace Markspell.Platform.Tests.Storage;
 /// and at most one stray temporary file remains. MARKSPELL_STORE_KILLS sets the number of kills
 /// (tools/store-kill-soak.sh runs 10,000).
 /// </summary>
+[Collection(ChildProcesses.Name)]
 public sealed class StoreCrashTests(ITestOutputHelper output)
 {
     private const int Lanes = 4;
