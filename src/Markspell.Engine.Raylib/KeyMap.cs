@@ -1,0 +1,22 @@
+using Markspell.Engine.Backend;
+using Raylib_cs;
+
+namespace Markspell.Engine.Raylib;
+
+internal static class KeyMap
+{
+    public static Key FromRaylib(KeyboardKey key) => key switch
+    {
+        KeyboardKey.Escape => Key.Escape,
+        KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Enter,
+        KeyboardKey.Space => Key.Space,
+        KeyboardKey.Backspace => Key.Backspace,
+        KeyboardKey.Tab => Key.Tab,
+        KeyboardKey.Left => Key.Left,
+        KeyboardKey.Right => Key.Right,
+        KeyboardKey.Up => Key.Up,
+        KeyboardKey.Down => Key.Down,
+        KeyboardKey.F11 => Key.F11,
+        _ => Key.None,
+    };
+}

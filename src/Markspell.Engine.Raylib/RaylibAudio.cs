@@ -1,0 +1,68 @@
+using Markspell.Engine.Backend;
+using Markspell.Engine.Diagnostics;
+using Rl = Raylib_cs.Raylib;
+
+namespace Markspell.Engine.Raylib;
+
+/// <summary>
+/// The audio device. When it does not open the game goes on silent, with one warning; every clip then
+/// loads as null, because handing raylib an invalid sound (even to alias it) kills the process.
+/// </summary>
+internal sealed class RaylibAudio : IAudioDevice
+{
+    private readonly ILog _log;
+    private readonly ResourceTracker _resources;
+    private bool _open;
+
+    public RaylibAudio(ILog log, ResourceTracker resources, bool enabled)
+    {
+        _log = log;
+        _resources = resources;
+        if (!enabled)
+        {
+            log.Info("Audio is off.");
+            return;
+        }
+
+        Rl.InitAudioDevice();
+        _open = Rl.IsAudioDeviceReady();
+        if (!_open)
+        {
+            log.Warning("The audio device did not open; the game is silent.");
+        }
+    }
+
+    public ISound? Load(string path)
+    {
+        if (!_open)
+        {
+            return null;
+        }
+
+        var sound = RaylibSound.Load(path, _resources);
+        if (sound is null)
+        {
+            _log.Warning($"Sound did not load: {path}");
+        }
+
+        return sound;
+    }
+
+    public void Play(ISound sound)
+    {
+        if (_open && sound is RaylibSound playable)
+        {
+            playable.PlayNext();
+        }
+    }
+
+    /// <summary>Closes the device; the sounds were freed before, with the other resources.</summary>
+    public void Close()
+    {
+        if (_open)
+        {
+            _open = false;
+            Rl.CloseAudioDevice();
+        }
+    }
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Markspell.Engine.Backend;
+using Markspell.Engine.Diagnostics;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Markspell.Engine.Raylib;
+
+/// <summary>
+/// The real window: one per process, because raylib keeps its window, GL context and audio device in
+/// process-wide state. Textures, fonts and sounds are tracked so that they are freed while the GL context
+/// and the audio device still exist, whatever order their owners are released in.
+/// </summary>
+public sealed class RaylibBackend : IBackend
+{
+    public const string WindowTitle = "Markspell";
+    public static readonly Vector2 DefaultWindowSize = new(540, 960);
+    public static readonly Vector2 MinimumWindowSize = new(270, 480);
+
+    private static int s_instances;
+
+    private readonly ILog _log;
+    private readonly FramePresenter _presenter;
+    private readonly RaylibWindow _window;
+    private readonly RaylibRenderer _renderer;
+    private readonly RaylibInput _input;
+    private readonly RaylibAudio _audio;
+    private readonly ResourceTracker _resources = new();
+    private bool _disposed;
+
+    /// <summary>Opens the window, and the audio device unless <paramref name="audio"/> is off.</summary>
+    /// <exception cref="InvalidOperationException">No display or no OpenGL: the window did not open.</exception>
+    public RaylibBackend(ILog log, bool audio = true)
+    {
+        if (Interlocked.Exchange(ref s_instances, 1) != 0)
+        {
+            throw new InvalidOperationException("Only one Raylib window can be open in a process.");
+        }
+
+        _log = log;
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        Rl.SetConfigFlags(
+            ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.Msaa4xHint);
+        Rl.InitWindow((int)DefaultWindowSize.X, (int)DefaultWindowSize.Y, WindowTitle);
+        if (!Rl.IsWindowReady())
+        {
+            Interlocked.Exchange(ref s_instances, 0);
+            throw new InvalidOperationException("The window did not open: no display or no OpenGL.");
+        }
+
+        Rl.SetWindowMinSize((int)MinimumWindowSize.X, (int)MinimumWindowSize.Y);
+        // Escape is the back key, never a way out.
+        Rl.SetExitKey(KeyboardKey.Null);
+
+        _presenter = new FramePresenter();
+        _window = new RaylibWindow();
+        _renderer = new RaylibRenderer(_presenter);
+        _input = new RaylibInput(_presenter);
+        _audio = new RaylibAudio(log, _resources, audio);
+        Clock = new RaylibClock();
+    }
+
+    public IWindow Window => _window;
+
+    public IRenderer Renderer => _renderer;
+
+    public IInputSource Input => _input;
+
+    public IAudioDevice Audio => _audio;
+
+    public IClock Clock { get; }
+
+    public ITexture? LoadTexture(string path)
+    {
+        var texture = RaylibTexture.Load(path, _resources);
+        if (texture is null)
+        {
+            _log.Warning($"Picture did not load: {path}");
+        }
+
+        return texture;
+    }
+
+    public ITexture CreateTexture(RgbImage image) => RaylibTexture.Create(image, _resources);
+
+    public IFont? LoadFont(string path, IReadOnlyCollection<int> codepoints)
+    {
+        var font = RaylibFont.Load(path, codepoints, _resources);
+        if (font is null)
+        {
+            _log.Warning($"Font did not load: {path}");
+        }
+
+        return font;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        _presenter.PresentPending();
+        _renderer.Dispose();
+        _resources.ReleaseAll();
+        _audio.Close();
+        _window.Dispose();
+        Rl.CloseWindow();
+        Interlocked.Exchange(ref s_instances, 0);
+    }
+}

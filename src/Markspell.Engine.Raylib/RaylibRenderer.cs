@@ -1,0 +1,166 @@
+using System.Numerics;
+using Markspell.Engine.Backend;
+using Markspell.Engine.Drawing;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+using EngineColor = Markspell.Engine.Drawing.Color;
+using NativeColor = Raylib_cs.Color;
+
+namespace Markspell.Engine.Raylib;
+
+/// <summary>
+/// Draws in screen units; raylib scales them to framebuffer pixels on high-DPI screens. Transforms go
+/// through rlgl's matrix stack, which raylib applies to batched vertices on the CPU, so a transformed
+/// draw costs no extra batch flush. Nothing here allocates per frame.
+/// </summary>
+internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+{
+    private readonly FramePresenter _presenter;
+    private readonly Utf8TextCache _texts = new();
+    private float _pixelsPerUnit = 1f;
+
+    public RaylibRenderer(FramePresenter presenter)
+    {
+        _presenter = presenter;
+    }
+
+    public void BeginFrame(EngineColor background)
+    {
+        _presenter.Begin();
+        var screenWidth = Rl.GetScreenWidth();
+        _pixelsPerUnit = screenWidth > 0 ? (float)Rl.GetRenderWidth() / screenWidth : 1f;
+        Rl.ClearBackground(ToNative(background));
+    }
+
+    public void DrawTexture(ITexture texture, Rect source, Rect destination, in Matrix3x2 transform, EngineColor tint)
+    {
+        var native = ((RaylibTexture)texture).Native;
+        var scope = new TransformScope(transform, ref destination);
+        Rl.DrawTexturePro(native, ToNative(source), ToNative(destination), Vector2.Zero, 0f, ToNative(tint));
+        scope.End();
+    }
+
+    public void DrawRectangle(Rect destination, float cornerRadius, in Matrix3x2 transform, EngineColor color)
+    {
+        var scope = new TransformScope(transform, ref destination);
+        var shortSide = MathF.Min(destination.Width, destination.Height);
+        if (cornerRadius <= 0f || shortSide <= 0f)
+        {
+            Rl.DrawRectangleRec(ToNative(destination), ToNative(color));
+        }
+        else
+        {
+            var roundness = MathF.Min(1f, cornerRadius / (shortSide / 2f));
+            var radiusInPixels = MathF.Min(cornerRadius, shortSide / 2f) * PixelScale(transform);
+            var segments = Math.Clamp((int)MathF.Ceiling(radiusInPixels / 2f), 4, 32);
+            Rl.DrawRectangleRounded(ToNative(destination), roundness, segments, ToNative(color));
+        }
+
+        scope.End();
+    }
+
+    public void DrawText(IFont font, string text, Vector2 position, float fontSize, in Matrix3x2 transform, EngineColor color)
+    {
+        if (text.Length == 0)
+        {
+            return;
+        }
+
+        var atlas = ((RaylibFont)font).ForPixelSize(fontSize * PixelScale(transform));
+        var anchor = new Rect(position.X, position.Y, 0f, 0f);
+        var scope = new TransformScope(transform, ref anchor);
+        Rl.DrawTextEx(atlas, _texts.Get(text), anchor.Position, fontSize, 0f, ToNative(color));
+        scope.End();
+    }
+
+    public Vector2 MeasureText(IFont font, string text, float fontSize) =>
+        text.Length == 0 ? new Vector2(0f, fontSize) : Rl.MeasureTextEx(((RaylibFont)font).ForMeasuring, _texts.Get(text), fontSize, 0f);
+
+    public void EndFrame()
+    {
+        _presenter.End();
+        _texts.EndFrame();
+    }
+
+    public RgbImage CaptureFrame()
+    {
+        if (_presenter.IsDrawing)
+        {
+            Rlgl.DrawRenderBatchActive();
+        }
+        else if (!_presenter.IsPending)
+        {
+            throw new InvalidOperationException("No drawn frame to capture: the last one is already on screen.");
+        }
+
+        var width = Rl.GetRenderWidth();
+        var height = Rl.GetRenderHeight();
+        var rgba = Rlgl.ReadScreenPixels(width, height);
+        try
+        {
+            return ToRgb(rgba, width, height);
+        }
+        finally
+        {
+            Rl.MemFree(rgba);
+        }
+    }
+
+    public void Dispose() => _texts.Dispose();
+
+    private static RgbImage ToRgb(byte* rgba, int width, int height)
+    {
+        var pixels = new byte[width * height * 3];
+        for (int i = 0, j = 0; j < pixels.Length; i += 4, j += 3)
+        {
+            pixels[j] = rgba[i];
+            pixels[j + 1] = rgba[i + 1];
+            pixels[j + 2] = rgba[i + 2];
+        }
+
+        return new RgbImage(width, height, pixels);
+    }
+
+    /// <summary>How many framebuffer pixels one local unit covers under <paramref name="transform"/>.</summary>
+    private float PixelScale(in Matrix3x2 transform) => MathF.Sqrt(MathF.Abs(transform.GetDeterminant())) * _pixelsPerUnit;
+
+    private static NativeColor ToNative(EngineColor color) =>
+        new(ToByte(color.R), ToByte(color.G), ToByte(color.B), ToByte(color.A));
+
+    private static byte ToByte(float channel) => (byte)Math.Clamp(MathF.Round(channel * 255f), 0f, 255f);
+
+    private static Rectangle ToNative(Rect rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
+
+    /// <summary>
+    /// Applies a transform around one draw call. A plain translation, the common case, moves the rectangle
+    /// instead and leaves the matrix stack alone.
+    /// </summary>
+    private readonly ref struct TransformScope
+    {
+        private readonly bool _pushed;
+
+        public TransformScope(in Matrix3x2 transform, ref Rect rect)
+        {
+            if (transform.M11 == 1f && transform.M12 == 0f && transform.M21 == 0f && transform.M22 == 1f)
+            {
+                rect = rect with { X = rect.X + transform.M31, Y = rect.Y + transform.M32 };
+                _pushed = false;
+                return;
+            }
+
+            var matrix = new Matrix4x4(transform);
+            Rlgl.PushMatrix();
+            // System.Numerics' row-vector layout is the column-major array rlgl expects.
+            Rlgl.MultMatrixf((float*)&matrix);
+            _pushed = true;
+        }
+
+        public void End()
+        {
+            if (_pushed)
+            {
+                Rlgl.PopMatrix();
+            }
+        }
+    }
+}

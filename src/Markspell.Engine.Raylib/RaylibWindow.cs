@@ -1,0 +1,61 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Markspell.Engine.Backend;
+using Rl = Raylib_cs.Raylib;
+
+namespace Markspell.Engine.Raylib;
+
+/// <summary>
+/// The window's state as the engine sees it. SIGINT and SIGTERM are caught and turned into a close
+/// request, so the frame loop ends and every disposed hook runs, exactly as for the close button.
+/// </summary>
+internal sealed class RaylibWindow : IWindow, IDisposable
+{
+    private readonly PosixSignalRegistration[] _signals;
+    private int _targetFrameRate;
+    private volatile bool _signalled;
+
+    public RaylibWindow()
+    {
+        _signals =
+        [
+            PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestClose),
+            PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestClose),
+        ];
+    }
+
+    public Vector2 Size => new(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+
+    public bool CloseRequested => _signalled || Rl.WindowShouldClose();
+
+    public bool IsPaused => Rl.IsWindowMinimized() || !Rl.IsWindowFocused();
+
+    public int TargetFrameRate
+    {
+        get => _targetFrameRate;
+        set
+        {
+            _targetFrameRate = value;
+            Rl.SetTargetFPS(value);
+        }
+    }
+
+    public void Minimize() => Rl.MinimizeWindow();
+
+    public void ToggleFullscreen() => Rl.ToggleBorderlessWindowed();
+
+    public void Dispose()
+    {
+        foreach (var signal in _signals)
+        {
+            signal.Dispose();
+        }
+    }
+
+    private void RequestClose(PosixSignalContext context)
+    {
+        // Runs on a signal thread: only raise the flag; the main thread's frame loop does the rest.
+        context.Cancel = true;
+        _signalled = true;
+    }
+}
