@@ -1,0 +1,152 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using System.Text;
+
+namespace Markspell.EndToEnd.Tests;
+
+/// <summary>
+/// The built game, started as a child process on a fresh data folder, on the given display. Audio goes
+/// to ALSA's null device so that it opens on a machine without a sound card.
+/// </summary>
+internal sealed partial class GameProcess : IDisposable
+{
+    private const string WindowTitle = "Markspell";
+
+    private readonly Process _process;
+    private readonly StringBuilder _log = new();
+    private readonly string _folder;
+
+    public GameProcess(string display)
+    {
+        Display = display;
+        _folder = Directory.CreateTempSubdirectory("markspell-e2e-").FullName;
+        DataFolder = Path.Combine(_folder, "data");
+        var start = new ProcessStartInfo(DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = _folder,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Markspell.dll"));
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(DataFolder);
+        start.Environment["DISPLAY"] = display;
+        start.Environment["ALSA_CONFIG_PATH"] = NullAudio.WriteConfig(_folder);
+        _process = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
+        _process.OutputDataReceived += (_, e) => Append(e.Data);
+        _process.ErrorDataReceived += (_, e) => Append(e.Data);
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+    }
+
+    public string Display { get; }
+
+    public string DataFolder { get; }
+
+    public bool HasExited => _process.HasExited;
+
+    /// <summary>Everything the game printed so far, standard output and error interleaved.</summary>
+    public string Log
+    {
+        get
+        {
+            lock (_log)
+            {
+                return _log.ToString();
+            }
+        }
+    }
+
+    /// <summary>Waits for the game's window to be mapped and returns its X id.</summary>
+    public ulong WaitForWindow(TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        while (DateTime.UtcNow < deadline)
+        {
+            if (_process.HasExited)
+            {
+                throw new InvalidOperationException($"The game exited with {_process.ExitCode} before its window opened:\n{Log}");
+            }
+
+            var found = TrySearch();
+            if (found is { } window)
+            {
+                return window;
+            }
+
+            Thread.Sleep(100);
+        }
+
+        throw new TimeoutException($"No window titled \"{WindowTitle}\" within {timeout.TotalSeconds} s:\n{Log}");
+    }
+
+    /// <summary>Sends a signal (SIGINT, SIGTERM) and waits for the game to exit; returns its exit code.</summary>
+    public int Stop(PosixSignal signal, TimeSpan timeout)
+    {
+        var number = signal switch
+        {
+            PosixSignal.SIGINT => 2,
+            PosixSignal.SIGTERM => 15,
+            _ => throw new ArgumentOutOfRangeException(nameof(signal), signal, "Only SIGINT and SIGTERM stop the game."),
+        };
+        if (Kill(_process.Id, number) != 0)
+        {
+            throw new InvalidOperationException($"kill({_process.Id}, {number}) failed.");
+        }
+
+        if (!_process.WaitForExit(timeout))
+        {
+            throw new TimeoutException($"The game did not exit within {timeout.TotalSeconds} s of {signal}:\n{Log}");
+        }
+
+        _process.WaitForExit();
+        return _process.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited)
+        {
+            _process.Kill();
+            _process.WaitForExit();
+        }
+
+        _process.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    private ulong? TrySearch()
+    {
+        try
+        {
+            var ids = Tools.Run("xdotool", Display, "search", "--onlyvisible", "--name", $"^{WindowTitle}$");
+            var first = ids.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+            return first is null ? null : ulong.Parse(first, System.Globalization.CultureInfo.InvariantCulture);
+        }
+        catch (InvalidOperationException)
+        {
+            // xdotool search exits 1 while nothing matches yet.
+            return null;
+        }
+    }
+
+    private void Append(string? line)
+    {
+        if (line is null)
+        {
+            return;
+        }
+
+        lock (_log)
+        {
+            _log.AppendLine(line);
+        }
+    }
+
+    private static string DotnetHost() =>
+        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : Tools.Find("dotnet") ?? "dotnet";
+
+    [LibraryImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static partial int Kill(int pid, int signal);
+}
