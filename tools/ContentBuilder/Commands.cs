@@ -133,7 +133,7 @@ internal static class Commands
         var report = CatalogueCheck.CheckFolder(assetsFolder);
         foreach (var problem in report.Problems)
         {
-            Console.Error.WriteLine(problem);
+            Console.WriteLine(problem);
         }
 
         Console.WriteLine(report.IsValid
