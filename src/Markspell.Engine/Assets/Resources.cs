@@ -1,0 +1,161 @@
+using System.Globalization;
+using Markspell.Engine.Backend;
+
+namespace Markspell.Engine;
+
+/// <summary>
+/// Content by path relative to the assets folder, without extension: text ".txt", pictures ".png", audio ".wav",
+/// fonts ".ttf". A path that is rooted or climbs out of the folder is refused. Missing content gives null and one
+/// warning. Sounds, fonts and shared sprites are loaded once and freed at shutdown; <see cref="LoadTexture"/>
+/// gives a fresh texture that belongs to the caller.
+/// </summary>
+public sealed class Resources
+{
+    private readonly Host _host;
+    private readonly IBackend _backend;
+    private readonly Dictionary<string, ISound?> _sounds = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, IFont?> _fonts = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Sprite?> _sprites = new(StringComparer.Ordinal);
+
+    internal Resources(Host host, IBackend backend, string assetsFolder)
+    {
+        _host = host;
+        _backend = backend;
+        AssetsFolder = Path.GetFullPath(assetsFolder);
+    }
+
+    /// <summary>Printable ASCII, Latin-1, Latin Extended-A and the common typographic punctuation.</summary>
+    public static IReadOnlyCollection<int> DefaultCodepoints { get; } = BuildDefaultCodepoints();
+
+    public string AssetsFolder { get; }
+
+    public string? LoadText(string path)
+    {
+        var file = Locate(path, ".txt");
+        return file is null ? null : File.ReadAllText(file);
+    }
+
+    public Texture? LoadTexture(string path)
+    {
+        var file = Locate(path, ".png");
+        if (file is null)
+        {
+            return null;
+        }
+
+        var native = _backend.LoadTexture(file);
+        if (native is null)
+        {
+            _host.Log.Warning($"Picture did not load: \"{path}\"");
+            return null;
+        }
+
+        return new Texture(_host, native);
+    }
+
+    /// <summary>The whole picture as a shared sprite: pivot in the middle, 100 pixels per unit.</summary>
+    public Sprite? LoadSprite(string path)
+    {
+        if (_sprites.TryGetValue(path, out var cached))
+        {
+            return cached;
+        }
+
+        var texture = LoadTexture(path);
+        var sprite = texture is null ? null : Sprite.Shared(texture);
+        _sprites[path] = sprite;
+        return sprite;
+    }
+
+    /// <summary>Null when the file is missing or there is no audio device: the game then stays silent.</summary>
+    public ISound? LoadSound(string path)
+    {
+        if (_sounds.TryGetValue(path, out var cached))
+        {
+            return cached;
+        }
+
+        var file = Locate(path, ".wav");
+        var sound = file is null ? null : _backend.Audio.Load(file);
+        _sounds[path] = sound;
+        return sound;
+    }
+
+    public IFont? LoadFont(string path) => LoadFont(path, DefaultCodepoints);
+
+    /// <summary>Loads the font once per path with the characters it must draw; later calls return the first font.</summary>
+    public IFont? LoadFont(string path, IReadOnlyCollection<int> codepoints)
+    {
+        if (_fonts.TryGetValue(path, out var cached))
+        {
+            return cached;
+        }
+
+        var file = Locate(path, ".ttf");
+        var font = file is null ? null : _backend.LoadFont(file, codepoints);
+        if (file is not null && font is null)
+        {
+            _host.Log.Warning($"Font did not load: \"{path}\"");
+        }
+
+        _fonts[path] = font;
+        return font;
+    }
+
+    internal void Release()
+    {
+        foreach (var sprite in _sprites.Values)
+        {
+            sprite?.Texture.Dispose();
+        }
+
+        foreach (var font in _fonts.Values)
+        {
+            font?.Dispose();
+        }
+
+        foreach (var sound in _sounds.Values)
+        {
+            sound?.Dispose();
+        }
+
+        _sprites.Clear();
+        _fonts.Clear();
+        _sounds.Clear();
+    }
+
+    private string? Locate(string path, string extension)
+    {
+        if (string.IsNullOrWhiteSpace(path) || Path.IsPathRooted(path) || path.Split('/', '\\').Contains(".."))
+        {
+            _host.Log.Warning($"Resource path refused: \"{path}\"");
+            return null;
+        }
+
+        var file = Path.Combine(AssetsFolder, path.Replace('/', Path.DirectorySeparatorChar) + extension);
+        if (!File.Exists(file))
+        {
+            _host.Log.Warning(string.Format(CultureInfo.InvariantCulture, "Resource not found: \"{0}\"", path + extension));
+            return null;
+        }
+
+        return file;
+    }
+
+    private static int[] BuildDefaultCodepoints()
+    {
+        var codepoints = new List<int>();
+        for (var c = 0x20; c <= 0x7E; c++)
+        {
+            codepoints.Add(c);
+        }
+
+        for (var c = 0xA0; c <= 0x17F; c++)
+        {
+            codepoints.Add(c);
+        }
+
+        codepoints.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC]);
+        return [.. codepoints];
+    }
+}

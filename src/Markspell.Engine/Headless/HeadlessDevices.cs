@@ -1,0 +1,157 @@
+using System.Buffers.Binary;
+using System.Numerics;
+using Markspell.Engine.Backend;
+
+namespace Markspell.Engine.Headless;
+
+/// <summary>Time that moves only when the test says so.</summary>
+public sealed class ManualClock : IClock
+{
+    public double Seconds { get; private set; }
+
+    public void Advance(double seconds) => Seconds += seconds;
+}
+
+/// <summary>A window that exists only as state: size, pause, close requests; it counts minimise and full-screen calls.</summary>
+public sealed class HeadlessWindow : IWindow
+{
+    public Vector2 Size { get; set; } = new(540f, 960f);
+
+    public bool CloseRequested { get; set; }
+
+    public bool IsPaused { get; set; }
+
+    public int TargetFrameRate { get; set; } = 60;
+
+    public int MinimizeCount { get; private set; }
+
+    public int FullscreenToggleCount { get; private set; }
+
+    /// <summary>A minimised window counts as paused, as on the desktop.</summary>
+    public void Minimize()
+    {
+        MinimizeCount++;
+        IsPaused = true;
+    }
+
+    public void ToggleFullscreen() => FullscreenToggleCount++;
+}
+
+/// <summary>Events queued by the test, handed to the host at its next poll.</summary>
+public sealed class HeadlessInput : IInputSource
+{
+    private readonly List<InputEvent> _queued = [];
+
+    public void Enqueue(InputEvent e) => _queued.Add(e);
+
+    public void Poll(List<InputEvent> events)
+    {
+        ArgumentNullException.ThrowIfNull(events);
+        events.AddRange(_queued);
+        _queued.Clear();
+    }
+}
+
+/// <summary>Loads any existing file as a clip and records every play in order.</summary>
+public sealed class RecordingAudio : IAudioDevice
+{
+    private readonly List<ISound> _played = [];
+
+    public IReadOnlyList<ISound> Played => _played;
+
+    public ISound? Load(string path) => File.Exists(path) ? new HeadlessSound(path) : null;
+
+    public void Play(ISound sound) => _played.Add(sound);
+
+    public void Clear() => _played.Clear();
+}
+
+internal sealed class HeadlessSound(string path) : ISound
+{
+    public string Path { get; } = path;
+
+    public void Dispose()
+    {
+    }
+}
+
+internal sealed class HeadlessTexture(int width, int height) : ITexture
+{
+    public int Width { get; } = width;
+
+    public int Height { get; } = height;
+
+    public void Dispose()
+    {
+    }
+}
+
+internal sealed class HeadlessFont : IFont
+{
+    public void Dispose()
+    {
+    }
+}
+
+/// <summary>The test backend: nothing leaves the process.</summary>
+public sealed class HeadlessBackend : IBackend
+{
+    private readonly HeadlessWindow _window = new();
+
+    public HeadlessBackend() => SoftwareRenderer = new SoftwareRenderer(_window);
+
+    public HeadlessWindow HeadlessWindow => _window;
+
+    public IWindow Window => _window;
+
+    public SoftwareRenderer SoftwareRenderer { get; }
+
+    public IRenderer Renderer => SoftwareRenderer;
+
+    public HeadlessInput HeadlessInput { get; } = new();
+
+    public IInputSource Input => HeadlessInput;
+
+    public RecordingAudio RecordingAudio { get; } = new();
+
+    public IAudioDevice Audio => RecordingAudio;
+
+    public ManualClock ManualClock { get; } = new();
+
+    public IClock Clock => ManualClock;
+
+    public bool IsDisposed { get; private set; }
+
+    /// <summary>Reads a PNG's size from its header; the pixels are not decoded (headless pictures draw as their tint).</summary>
+    public ITexture? LoadTexture(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+
+        Span<byte> header = stackalloc byte[24];
+        using var stream = File.OpenRead(path);
+        if (stream.Read(header) < header.Length || header[1] != (byte)'P' || header[2] != (byte)'N' || header[3] != (byte)'G')
+        {
+            return null;
+        }
+
+        return new HeadlessTexture(
+            BinaryPrimitives.ReadInt32BigEndian(header[16..20]),
+            BinaryPrimitives.ReadInt32BigEndian(header[20..24]));
+    }
+
+    public ITexture CreateTexture(RgbImage image)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        return new HeadlessTexture(image.Width, image.Height);
+    }
+
+    public IFont? LoadFont(string path, IReadOnlyCollection<int> codepoints) => File.Exists(path) ? new HeadlessFont() : null;
+
+    /// <summary>A font for tests that have no font file: it measures and draws like any headless font.</summary>
+    public static IFont CreateFont() => new HeadlessFont();
+
+    public void Dispose() => IsDisposed = true;
+}

@@ -1,0 +1,157 @@
+using System.Numerics;
+using Markspell.Engine.Backend;
+using Markspell.Engine.Drawing;
+
+namespace Markspell.Engine.Headless;
+
+/// <summary>
+/// A small rasteriser of the draw calls, one pixel per screen unit: every shape fills the axis-aligned bounds of
+/// its transformed rectangle (rounded corners honoured), pictures draw as their tint, and text draws one box per
+/// visible character (advance half the font size, line height the font size).
+/// </summary>
+public sealed class SoftwareRenderer : IRenderer
+{
+    private readonly HeadlessWindow _window;
+    private byte[] _drawing = [];
+    private byte[] _drawn = [];
+    private int _width;
+    private int _height;
+
+    internal SoftwareRenderer(HeadlessWindow window) => _window = window;
+
+    public int FramesDrawn { get; private set; }
+
+    public void BeginFrame(Color background)
+    {
+        var width = Math.Max(1, (int)_window.Size.X);
+        var height = Math.Max(1, (int)_window.Size.Y);
+        if (width != _width || height != _height)
+        {
+            _width = width;
+            _height = height;
+            _drawing = new byte[width * height * 3];
+            _drawn = new byte[width * height * 3];
+        }
+
+        var r = ToByte(background.R);
+        var g = ToByte(background.G);
+        var b = ToByte(background.B);
+        for (var i = 0; i < _drawing.Length; i += 3)
+        {
+            _drawing[i] = r;
+            _drawing[i + 1] = g;
+            _drawing[i + 2] = b;
+        }
+    }
+
+    public void DrawTexture(ITexture texture, Rect source, Rect destination, in Matrix3x2 transform, Color tint) =>
+        Fill(destination, 0f, transform, tint);
+
+    public void DrawRectangle(Rect destination, float cornerRadius, in Matrix3x2 transform, Color color) =>
+        Fill(destination, cornerRadius, transform, color);
+
+    public void DrawText(IFont font, string text, Vector2 position, float fontSize, in Matrix3x2 transform, Color color)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var advance = fontSize * 0.5f;
+        var x = position.X;
+        var y = position.Y;
+        foreach (var c in text)
+        {
+            if (c == '\n')
+            {
+                x = position.X;
+                y += fontSize;
+                continue;
+            }
+
+            if (!char.IsWhiteSpace(c))
+            {
+                Fill(new Rect(x + (advance * 0.1f), y + (fontSize * 0.2f), advance * 0.8f, fontSize * 0.6f), 0f, transform, color);
+            }
+
+            x += advance;
+        }
+    }
+
+    public Vector2 MeasureText(IFont font, string text, float fontSize)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var lines = 1;
+        var longest = 0;
+        var current = 0;
+        foreach (var c in text)
+        {
+            if (c == '\n')
+            {
+                lines++;
+                current = 0;
+                continue;
+            }
+
+            current++;
+            longest = Math.Max(longest, current);
+        }
+
+        return new Vector2(longest * fontSize * 0.5f, lines * fontSize);
+    }
+
+    public void EndFrame()
+    {
+        (_drawn, _drawing) = (_drawing, _drawn);
+        FramesDrawn++;
+    }
+
+    public RgbImage CaptureFrame() => new(_width, _height, (byte[])_drawn.Clone());
+
+    private static byte ToByte(float channel) => (byte)Math.Clamp((int)MathF.Round(channel * 255f), 0, 255);
+
+    private void Fill(Rect rect, float cornerRadius, in Matrix3x2 transform, Color color)
+    {
+        if (color.A <= 0f || _drawing.Length == 0)
+        {
+            return;
+        }
+
+        var a = Vector2.Transform(new Vector2(rect.X, rect.Y), transform);
+        var b = Vector2.Transform(new Vector2(rect.Right, rect.Bottom), transform);
+        var c = Vector2.Transform(new Vector2(rect.Right, rect.Y), transform);
+        var d = Vector2.Transform(new Vector2(rect.X, rect.Bottom), transform);
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        var scale = MathF.Sqrt(MathF.Abs(transform.GetDeterminant()));
+        var radius = MathF.Min(cornerRadius * scale, MathF.Min(max.X - min.X, max.Y - min.Y) * 0.5f);
+        var x0 = Math.Max(0, (int)MathF.Ceiling(min.X - 0.5f));
+        var x1 = Math.Min(_width - 1, (int)MathF.Floor(max.X - 0.5f));
+        var y0 = Math.Max(0, (int)MathF.Ceiling(min.Y - 0.5f));
+        var y1 = Math.Min(_height - 1, (int)MathF.Floor(max.Y - 0.5f));
+        var alpha = Math.Clamp(color.A, 0f, 1f);
+        for (var y = y0; y <= y1; y++)
+        {
+            for (var x = x0; x <= x1; x++)
+            {
+                if (radius > 0f && OutsideCorner(x + 0.5f, y + 0.5f, min, max, radius))
+                {
+                    continue;
+                }
+
+                var i = ((y * _width) + x) * 3;
+                _drawing[i] = Blend(_drawing[i], color.R, alpha);
+                _drawing[i + 1] = Blend(_drawing[i + 1], color.G, alpha);
+                _drawing[i + 2] = Blend(_drawing[i + 2], color.B, alpha);
+            }
+        }
+    }
+
+    private static bool OutsideCorner(float x, float y, Vector2 min, Vector2 max, float radius)
+    {
+        var cx = Math.Clamp(x, min.X + radius, max.X - radius);
+        var cy = Math.Clamp(y, min.Y + radius, max.Y - radius);
+        var dx = x - cx;
+        var dy = y - cy;
+        return (dx * dx) + (dy * dy) > radius * radius;
+    }
+
+    private static byte Blend(byte under, float over, float alpha) =>
+        ToByte((over * alpha) + (under / 255f * (1f - alpha)));
+}

@@ -1,0 +1,295 @@
+using System.Numerics;
+using Markspell.Engine.Backend;
+using Markspell.Engine.Diagnostics;
+using Markspell.Engine.Drawing;
+using Markspell.Engine.UI;
+
+namespace Markspell.Engine;
+
+/// <summary>
+/// Owns the scene, the frame loop and the services, on the thread that creates it (the main thread). Each
+/// <see cref="RunFrame"/> runs, in this order: poll input → app pause / resume notifications → pointer and key
+/// dispatch → first-frame hooks → frame hooks → work posted to the main-thread context → routine steps that are
+/// due → layout pass (size-change notifications) → draw → end-of-frame waits → deferred destroys.
+/// Faults in hooks, routines and posted work are logged and recorded in <see cref="Faults"/>; the frame goes on.
+/// </summary>
+public sealed class Host : IDisposable
+{
+    /// <summary>The longest step a frame takes, so that a stall does not skip a whole timed routine.</summary>
+    public const float MaxDeltaTime = 0.1f;
+
+    private readonly IBackend _backend;
+    private readonly MainThreadContext _mainThread = new();
+    private readonly SynchronizationContext? _previousContext;
+    private readonly List<InputEvent> _events = [];
+    private readonly List<HostFault> _faults = [];
+    private readonly PointerDispatcher _pointer;
+    private readonly LayoutPass _layout;
+    private readonly SceneDrawer _drawer;
+    private double _lastClock;
+    private bool _wasPaused;
+    private bool _isShutDown;
+
+    public Host(IBackend backend, string assetsFolder, ILog log)
+    {
+        ArgumentNullException.ThrowIfNull(backend);
+        ArgumentNullException.ThrowIfNull(log);
+        _backend = backend;
+        Log = log;
+        Lifecycle = new Lifecycle();
+        Routines = new RoutineScheduler(this);
+        Resources = new Resources(this, backend, assetsFolder);
+        Templates = new Templates(this);
+        Audio = new AudioPlayer(backend.Audio);
+        _pointer = new PointerDispatcher(this);
+        _layout = new LayoutPass(this);
+        _drawer = new SceneDrawer(this);
+        ScreenSize = backend.Window.Size;
+        Root = new Element(this, "Root", null);
+        _lastClock = backend.Clock.Seconds;
+        _previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(_mainThread);
+    }
+
+    public Element Root { get; }
+
+    /// <summary>Seconds since the last frame, at most <see cref="MaxDeltaTime"/>.</summary>
+    public float DeltaTime { get; private set; }
+
+    /// <summary>Seconds of host time: the sum of every frame's <see cref="DeltaTime"/>.</summary>
+    public float Time => (float)PreciseTime;
+
+    /// <summary>Frames run so far; the frame being run counts.</summary>
+    public int FrameCount { get; private set; }
+
+    public int TargetFrameRate
+    {
+        get => _backend.Window.TargetFrameRate;
+        set => _backend.Window.TargetFrameRate = value;
+    }
+
+    public ILog Log { get; }
+
+    public Resources Resources { get; }
+
+    public Templates Templates { get; }
+
+    public InputState Input { get; } = new();
+
+    public AudioPlayer Audio { get; }
+
+    public Camera Camera { get; } = new();
+
+    /// <summary>For minimising (the phone's "move to back") and full screen.</summary>
+    public IWindow Window => _backend.Window;
+
+    /// <summary>Installed on the host's thread; drained once per frame, after the frame hooks and before routines.</summary>
+    public SynchronizationContext MainThread => _mainThread;
+
+    /// <summary>The font of labels that name none.</summary>
+    public IFont? DefaultFont { get; set; }
+
+    public bool IsPaused => _wasPaused;
+
+    /// <summary>Textures alive now: loaded, created or owned by sprites and not yet freed.</summary>
+    public int LiveTextureCount { get; private set; }
+
+    public IReadOnlyList<HostFault> Faults => _faults;
+
+    /// <summary>The drawable area in screen units, read at the start of each frame.</summary>
+    public Vector2 ScreenSize { get; private set; }
+
+    internal double PreciseTime { get; private set; }
+
+    internal Lifecycle Lifecycle { get; }
+
+    internal RoutineScheduler Routines { get; }
+
+    internal IRenderer Renderer => _backend.Renderer;
+
+    internal Rect ScreenRect => new(-ScreenSize.X * 0.5f, -ScreenSize.Y * 0.5f, ScreenSize.X, ScreenSize.Y);
+
+    /// <summary>The root's units (Y up, origin at the screen's centre) to screen units (Y down, origin top-left).</summary>
+    internal Matrix3x2 RootMatrix => new(1f, 0f, 0f, -1f, ScreenSize.X * 0.5f, ScreenSize.Y * 0.5f);
+
+    /// <summary>The frame drawn last, as 24-bit RGB in framebuffer pixels; call it from an end-of-frame wait.</summary>
+    public RgbImage CaptureFrame() => _backend.Renderer.CaptureFrame();
+
+    /// <summary>A texture made from pixels, owned by the caller (or by the sprite made from it).</summary>
+    public Texture CreateTexture(RgbImage image)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        return new Texture(this, _backend.CreateTexture(image));
+    }
+
+    public void RunFrame()
+    {
+        if (_isShutDown)
+        {
+            throw new InvalidOperationException("The host has been shut down.");
+        }
+
+        if (!_mainThread.IsMainThread)
+        {
+            throw new InvalidOperationException("Frames run on the thread that created the host.");
+        }
+
+        FrameCount++;
+        var now = _backend.Clock.Seconds;
+        DeltaTime = (float)Math.Clamp(now - _lastClock, 0d, MaxDeltaTime);
+        _lastClock = now;
+        PreciseTime += DeltaTime;
+        ScreenSize = _backend.Window.Size;
+
+        Input.BeginFrame();
+        _backend.Input.Poll(_events);
+        NotifyPauseChange();
+        DispatchInput();
+        Lifecycle.RunFirstFrameHooks();
+        Lifecycle.RunFrameHooks();
+        _mainThread.Drain(ReportPostedFault);
+        Routines.RunFrameSteps();
+        _layout.Run();
+        _drawer.Draw(Camera.BackgroundColor);
+        Routines.RunEndOfFrameSteps();
+        Lifecycle.RunDeferredDestroys();
+    }
+
+    /// <summary>Runs frames until the window asks to close, then shuts down.</summary>
+    public void Run()
+    {
+        while (!_backend.Window.CloseRequested)
+        {
+            RunFrame();
+        }
+
+        Shutdown();
+    }
+
+    /// <summary>
+    /// Destroys the scene: for each child of the root in order, its subtree is deactivated (parents first), then
+    /// disposed deepest first; the root's own components follow. Then the resources and the backend are freed.
+    /// </summary>
+    public void Shutdown()
+    {
+        if (_isShutDown)
+        {
+            return;
+        }
+
+        _isShutDown = true;
+        while (Root.Children.Count > 0)
+        {
+            Lifecycle.DestroyNow(Root.Children[0]);
+        }
+
+        var rootComponents = Lifecycle.Rent();
+        rootComponents.AddRange(Root.Components);
+        foreach (var component in rootComponents)
+        {
+            if (component.IsActivated)
+            {
+                component.IsActivated = false;
+                component.InvokeDeactivated();
+            }
+
+            if (component.IsCreated && !component.IsDisposed)
+            {
+                component.InvokeDisposed();
+            }
+
+            component.IsDisposed = true;
+            component.StopAllRoutines();
+        }
+
+        Lifecycle.Return(rootComponents);
+        Root.MarkDestroyed();
+        Resources.Release();
+        _backend.Dispose();
+        if (_mainThread.IsMainThread && SynchronizationContext.Current == _mainThread)
+        {
+            SynchronizationContext.SetSynchronizationContext(_previousContext);
+        }
+    }
+
+    public void Dispose() => Shutdown();
+
+    internal Element Construct(Element parent, string name, TemplateBuilder builder)
+    {
+        Lifecycle.BeginConstruction();
+        try
+        {
+            var root = parent.CreateChild(name);
+            builder(root);
+            return root;
+        }
+        finally
+        {
+            Lifecycle.EndConstruction();
+        }
+    }
+
+    /// <summary>Lays out groups now, without notifications, so that an element's place is known between frames.</summary>
+    internal void ApplyLayout() => _layout.ApplyGroups();
+
+    internal void ReportFault(Component component, string where, Exception exception)
+    {
+        var place = $"{component.GetType().Name}.{where} on \"{component.Element.Name}\"";
+        _faults.Add(new HostFault(place, exception));
+        Log.Warning($"{place} failed: {exception}");
+    }
+
+    internal void TextureCreated() => LiveTextureCount++;
+
+    internal void TextureFreed() => LiveTextureCount--;
+
+    private void ReportPostedFault(Exception exception)
+    {
+        _faults.Add(new HostFault("work posted to the main thread", exception));
+        Log.Warning($"Work posted to the main thread failed: {exception}");
+    }
+
+    private void NotifyPauseChange()
+    {
+        var paused = _backend.Window.IsPaused;
+        if (paused == _wasPaused)
+        {
+            return;
+        }
+
+        _wasPaused = paused;
+        Lifecycle.Broadcast(Root, component => component.InvokeAppPaused(paused));
+    }
+
+    private void DispatchInput()
+    {
+        foreach (var e in _events)
+        {
+            switch (e.Kind)
+            {
+                case InputEventKind.PointerMove:
+                    Input.PointerAt(e.Position);
+                    break;
+                case InputEventKind.PointerDown:
+                    Input.PointerAt(e.Position);
+                    _pointer.Down(e.Position, e.Button);
+                    break;
+                case InputEventKind.PointerUp:
+                    Input.PointerAt(e.Position);
+                    _pointer.Up(e.Position, e.Button);
+                    break;
+                case InputEventKind.KeyDown:
+                    Input.KeyWentDown(e.Key);
+                    break;
+                case InputEventKind.Character:
+                    Input.Typed(e.Character);
+                    break;
+            }
+        }
+
+        _events.Clear();
+    }
+}
+
+/// <summary>A failure caught by the host: where it happened and what was thrown.</summary>
+public readonly record struct HostFault(string Where, Exception Exception);

@@ -1,0 +1,110 @@
+using Markspell.Engine.Drawing;
+
+namespace Markspell.Engine.UI;
+
+/// <summary>
+/// Base of pointer-driven widgets. The pointer reaches it when the top-most raycast target under the pointer is
+/// one of its element's graphics or a descendant's, and only while it is active, enabled and interactable.
+/// Its target graphic (the element's own graphic unless set) is tinted by its state.
+/// </summary>
+public class Selectable : Component
+{
+    private Graphic? _targetGraphic;
+
+    /// <summary>Its own flag; <see cref="IsInteractable"/> also asks the canvas groups above.</summary>
+    public bool Interactable { get; set; } = true;
+
+    public bool IsPressed { get; private set; }
+
+    public Graphic? TargetGraphic
+    {
+        get => _targetGraphic;
+        set
+        {
+            if (_targetGraphic is not null && _targetGraphic.TintSource == this)
+            {
+                _targetGraphic.TintSource = null;
+            }
+
+            _targetGraphic = value;
+            if (value is not null)
+            {
+                value.TintSource = this;
+            }
+        }
+    }
+
+    public Color NormalColor { get; set; } = Color.White;
+
+    public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
+
+    public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+
+    internal Color StateTint => !IsInteractable() ? DisabledColor : IsPressed ? PressedColor : NormalColor;
+
+    public bool IsInteractable()
+    {
+        if (!Interactable)
+        {
+            return false;
+        }
+
+        for (var element = Element; element is not null; element = element.Parent)
+        {
+            if (element.CanvasGroup is { Enabled: true, Interactable: false })
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Any pointer button; the base marks the widget pressed for the primary one.</summary>
+    protected virtual void OnPointerDown(PointerEventData eventData)
+    {
+        ArgumentNullException.ThrowIfNull(eventData);
+        if (eventData.IsPrimary)
+        {
+            IsPressed = true;
+        }
+    }
+
+    /// <summary>The primary button went up after pressing this widget, wherever the pointer now is.</summary>
+    protected virtual void OnPointerUp(PointerEventData eventData)
+    {
+        ArgumentNullException.ThrowIfNull(eventData);
+        IsPressed = false;
+    }
+
+    /// <summary>The primary button went down and up over this widget, which is still interactable.</summary>
+    protected virtual void OnPointerClick(PointerEventData eventData)
+    {
+    }
+
+    internal override void PrepareForCreation()
+    {
+        if (_targetGraphic is null)
+        {
+            TargetGraphic = Element.GetComponent<Graphic>();
+        }
+    }
+
+    internal void DispatchPointerDown(PointerEventData eventData) => Guard(OnPointerDown, eventData, nameof(OnPointerDown));
+
+    internal void DispatchPointerUp(PointerEventData eventData) => Guard(OnPointerUp, eventData, nameof(OnPointerUp));
+
+    internal void DispatchPointerClick(PointerEventData eventData) => Guard(OnPointerClick, eventData, nameof(OnPointerClick));
+
+    private void Guard(Action<PointerEventData> handler, PointerEventData eventData, string where)
+    {
+        try
+        {
+            handler(eventData);
+        }
+        catch (Exception ex)
+        {
+            Host.ReportFault(this, where, ex);
+        }
+    }
+}

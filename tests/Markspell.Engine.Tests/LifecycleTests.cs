@@ -1,0 +1,192 @@
+using Markspell.Engine.Headless;
+
+namespace Markspell.Engine.Tests;
+
+public sealed class LifecycleTests
+{
+    private static void BuildPanel(Element root, List<string> journal, List<string> seenWhenBuilt)
+    {
+        root.AddProbe("panel", journal);
+        var inner = root.CreateChild("Inner");
+        inner.AddProbe("inner", journal);
+        var hidden = root.CreateChild("Hidden");
+        hidden.SetActive(false);
+        hidden.AddProbe("hidden", journal);
+        seenWhenBuilt.AddRange(journal);
+    }
+
+    [Fact]
+    public void Instantiating_a_template_creates_every_component_then_activates_the_active_ones_before_returning()
+    {
+        using var headless = new HeadlessHost();
+        var journal = new List<string>();
+        var seenWhenBuilt = new List<string>();
+        headless.Host.Templates.Register("Prefabs/Test/Panel", root => BuildPanel(root, journal, seenWhenBuilt));
+
+        var panel = headless.Host.Templates.Instantiate<Probe>("Prefabs/Test/Panel", headless.Root);
+
+        Assert.Empty(seenWhenBuilt);
+        Assert.Equal(
+            ["panel:created", "inner:created", "hidden:created", "panel:activated", "inner:activated"],
+            journal);
+        Assert.Equal("Panel", panel.Element.Name);
+        Assert.Same(headless.Root, panel.Element.Parent);
+    }
+
+    [Fact]
+    public void First_frame_runs_once_before_the_first_frame_hook_and_not_for_inactive_components()
+    {
+        using var headless = new HeadlessHost();
+        var journal = new List<string>();
+        var seenWhenBuilt = new List<string>();
+        headless.Host.Templates.Register("Panel", root => BuildPanel(root, journal, seenWhenBuilt));
+        headless.Host.Templates.Instantiate("Panel", headless.Root);
+        journal.Clear();
+
+        headless.Step(2);
+
+        Assert.Equal(["panel:first-frame", "inner:first-frame", "panel:frame", "inner:frame", "panel:frame", "inner:frame"], journal);
+    }
+
+    [Fact]
+    public void A_component_activated_later_gets_its_first_frame_then_its_frames()
+    {
+        using var headless = new HeadlessHost();
+        var journal = new List<string>();
+        var element = headless.Root.CreateChild("Late");
+        element.SetActive(false);
+        element.AddProbe("late", journal);
+        headless.Step(2);
+        Assert.Equal(["late:created"], journal);
+
+        element.SetActive(true);
+        headless.Step();
+        element.SetActive(false);
+        element.SetActive(true);
+        headless.Step();
+
+        Assert.Equal(
+            ["late:created", "late:activated", "late:first-frame", "late:frame", "late:deactivated", "late:activated", "late:frame"],
+            journal);
+    }
+
+    [Fact]
+    public void Activation_follows_the_parent_chain_and_the_enabled_flag()
+    {
+        using var headless = new HeadlessHost();
+        var journal = new List<string>();
+        var parent = headless.Root.CreateChild("Parent");
+        var child = parent.CreateChild("Child");
+        var probe = child.AddProbe("child", journal);
+
+        parent.SetActive(false);
+        child.SetActive(false);
+        parent.SetActive(true);
+        Assert.False(child.ActiveInHierarchy);
+        child.SetActive(true);
+        probe.Enabled = false;
+        probe.Enabled = true;
+
+        Assert.Equal(
+            [
+                "child:created", "child:activated", "child:deactivated", "child:activated",
+                "child:deactivated", "child:activated",
+            ],
+            journal);
+        Assert.True(probe.IsActiveAndEnabled);
+    }
+
+    [Fact]
+    public void Pause_and_resume_reach_every_active_component_once_per_change()
+    {
+        using var headless = new HeadlessHost();
+        var journal = new List<string>();
+        headless.Root.CreateChild("Shown").AddProbe("shown", journal);
+        var hidden = headless.Root.CreateChild("Hidden");
+        hidden.AddProbe("hidden", journal);
+        hidden.SetActive(false);
+        headless.Step();
+        journal.Clear();
+
+        headless.SetPaused(true);
+        headless.Step(3);
+        headless.SetPaused(false);
+        journal.RemoveAll(line => line.EndsWith("frame", StringComparison.Ordinal));
+
+        Assert.Equal(["shown:paused", "shown:resumed"], journal);
+        Assert.False(headless.Host.IsPaused);
+    }
+
+    [Fact]
+    public void Minimising_the_window_counts_as_a_pause()
+    {
+        using var headless = new HeadlessHost();
+        var journal = new List<string>();
+        headless.Root.CreateChild("Screen").AddProbe("screen", journal);
+
+        headless.Host.Window.Minimize();
+        headless.Step();
+
+        Assert.Contains("screen:paused", journal);
+        Assert.Equal(1, headless.Window.MinimizeCount);
+    }
+
+    [Fact]
+    public void Components_without_frame_work_leave_the_frame_list_after_one_frame()
+    {
+        using var headless = new HeadlessHost();
+        for (var i = 0; i < 100; i++)
+        {
+            headless.Root.CreateChild($"Idle{i}").AddComponent<Idle>();
+        }
+
+        headless.Root.CreateChild("Busy").AddComponent<Probe>();
+        headless.Step(2);
+
+        Assert.Equal(1, headless.Host.Lifecycle.FrameListCount);
+    }
+
+    [Fact]
+    public void Delta_time_is_clamped_after_a_stall_and_time_adds_up_the_deltas()
+    {
+        using var headless = new HeadlessHost();
+        headless.Step(6);
+        Assert.Equal(0.1f, headless.Host.Time, 4);
+
+        headless.Backend.ManualClock.Advance(5);
+        headless.Step();
+
+        Assert.Equal(Host.MaxDeltaTime, headless.Host.DeltaTime);
+        Assert.Equal(0.1f + Host.MaxDeltaTime, headless.Host.Time, 4);
+        Assert.Equal(7, headless.Host.FrameCount);
+    }
+
+    [Fact]
+    public void Shutdown_deactivates_then_disposes_every_component_deepest_first_and_frees_the_backend()
+    {
+        var headless = new HeadlessHost();
+        var journal = new List<string>();
+        var screen = headless.Root.CreateChild("Screen");
+        screen.AddProbe("screen", journal);
+        var cell = screen.CreateChild("Cell");
+        cell.AddProbe("cell", journal);
+        var hidden = screen.CreateChild("Hidden");
+        hidden.AddProbe("hidden", journal);
+        hidden.SetActive(false);
+        headless.Root.AddProbe("root", journal);
+        journal.Clear();
+
+        headless.Dispose();
+
+        Assert.Equal(
+            [
+                "screen:deactivated", "cell:deactivated",
+                "cell:disposed", "hidden:disposed", "screen:disposed",
+                "root:deactivated", "root:disposed",
+            ],
+            journal);
+        Assert.True(headless.Backend.IsDisposed);
+        Assert.True(screen.IsDestroyed);
+    }
+}
+

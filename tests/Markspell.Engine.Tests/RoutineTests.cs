@@ -1,0 +1,229 @@
+using Markspell.Engine.Headless;
+
+namespace Markspell.Engine.Tests;
+
+public sealed class RoutineTests
+{
+    private static IEnumerator<Wait> Steps(List<string> journal, Host host, params Wait[] waits)
+    {
+        journal.Add($"step 0 at frame {host.FrameCount}");
+        for (var i = 0; i < waits.Length; i++)
+        {
+            yield return waits[i];
+            journal.Add($"step {i + 1} at frame {host.FrameCount}");
+        }
+    }
+
+    [Fact]
+    public void The_first_step_runs_inside_the_starting_call()
+    {
+        using var headless = new HeadlessHost();
+        var owner = headless.Root.CreateChild("Owner").AddComponent<Idle>();
+        var journal = new List<string>();
+
+        var handle = owner.StartRoutine(Steps(journal, headless.Host, Wait.NextFrame));
+
+        Assert.Equal(["step 0 at frame 0"], journal);
+        Assert.True(handle.IsRunning);
+        headless.Step();
+        Assert.Equal(["step 0 at frame 0", "step 1 at frame 1"], journal);
+        Assert.False(handle.IsRunning);
+    }
+
+    [Theory]
+    [InlineData(0.2f, 12)]
+    [InlineData(0.05f, 3)]
+    [InlineData(0.5f, 30)]
+    [InlineData(0.01f, 1)]
+    [InlineData(0f, 1)]
+    public void Seconds_resume_on_the_first_frame_at_which_the_time_has_passed(float seconds, int frames)
+    {
+        using var headless = new HeadlessHost();
+        var owner = headless.Root.CreateChild("Owner").AddComponent<Idle>();
+        var resumedAt = -1f;
+        owner.StartRoutine(WaitThenRecord());
+
+        headless.Step(frames - 1);
+        Assert.Equal(-1f, resumedAt);
+        headless.Step();
+        Assert.Equal(frames, headless.Host.FrameCount);
+        Assert.True(resumedAt >= seconds - 1e-5f, $"resumed at {resumedAt}");
+
+        IEnumerator<Wait> WaitThenRecord()
+        {
+            yield return Wait.Seconds(seconds);
+            resumedAt = headless.Host.Time;
+        }
+    }
+
+    [Fact]
+    public void A_wait_started_mid_game_counts_from_the_frame_it_was_set_in()
+    {
+        using var headless = new HeadlessHost();
+        var journal = new List<string>();
+        var owner = headless.Root.CreateChild("Owner").AddProbe("owner", journal);
+        headless.Step(7);
+        var steps = new List<string>();
+        owner.OnFrame = probe =>
+        {
+            probe.OnFrame = null;
+            probe.StartRoutine(Steps(steps, headless.Host, Wait.Seconds(0.2f), Wait.NextFrame));
+        };
+
+        headless.Step(13);
+
+        Assert.Equal(["step 0 at frame 8", "step 1 at frame 20"], steps);
+        headless.Step();
+        Assert.Equal("step 2 at frame 21", steps[^1]);
+    }
+
+    [Fact]
+    public void End_of_frame_resumes_after_the_frame_is_drawn_in_that_same_frame()
+    {
+        using var headless = new HeadlessHost();
+        var owner = headless.Root.CreateChild("Owner").AddComponent<Idle>();
+        var drawnWhenResumed = new List<(int Frame, int Drawn)>();
+        owner.StartRoutine(CaptureTwice());
+
+        headless.Step(3);
+
+        Assert.Equal([(1, 1), (2, 2)], drawnWhenResumed);
+
+        IEnumerator<Wait> CaptureTwice()
+        {
+            yield return Wait.EndOfFrame;
+            drawnWhenResumed.Add((headless.Host.FrameCount, headless.Backend.SoftwareRenderer.FramesDrawn));
+            yield return Wait.EndOfFrame;
+            drawnWhenResumed.Add((headless.Host.FrameCount, headless.Backend.SoftwareRenderer.FramesDrawn));
+        }
+    }
+
+    [Fact]
+    public void Deactivating_the_element_ends_the_routine_where_it_waits_for_good()
+    {
+        using var headless = new HeadlessHost();
+        var element = headless.Root.CreateChild("Panel");
+        var owner = element.AddComponent<Idle>();
+        var journal = new List<string>();
+        var finallyRan = false;
+        var handle = owner.StartRoutine(Guarded());
+        headless.Step(2);
+
+        element.SetActive(false);
+        element.SetActive(true);
+        headless.Advance(1f);
+
+        Assert.Equal(["before"], journal);
+        Assert.False(handle.IsRunning);
+        Assert.True(finallyRan);
+
+        IEnumerator<Wait> Guarded()
+        {
+            try
+            {
+                journal.Add("before");
+                yield return Wait.Seconds(0.2f);
+                journal.Add("after");
+            }
+            finally
+            {
+                finallyRan = true;
+            }
+        }
+    }
+
+    [Fact]
+    public void Disabling_the_component_alone_keeps_its_routines()
+    {
+        using var headless = new HeadlessHost();
+        var owner = headless.Root.CreateChild("Owner").AddComponent<Idle>();
+        var journal = new List<string>();
+        owner.StartRoutine(Steps(journal, headless.Host, Wait.NextFrame));
+
+        owner.Enabled = false;
+        headless.Step();
+
+        Assert.Equal(2, journal.Count);
+    }
+
+    [Fact]
+    public void Stopping_through_the_handle_or_all_at_once_ends_only_the_owners_routines()
+    {
+        using var headless = new HeadlessHost();
+        var owner = headless.Root.CreateChild("Owner").AddComponent<Idle>();
+        var other = headless.Root.CreateChild("Other").AddComponent<Idle>();
+        var journal = new List<string>();
+        var first = owner.StartRoutine(Steps(journal, headless.Host, Wait.NextFrame));
+        var second = owner.StartRoutine(Steps(journal, headless.Host, Wait.NextFrame));
+        var foreign = other.StartRoutine(Steps(journal, headless.Host, Wait.NextFrame));
+
+        owner.StopRoutine(foreign);
+        owner.StopRoutine(first);
+        Assert.True(second.IsRunning);
+        owner.StopAllRoutines();
+        headless.Step();
+
+        Assert.False(first.IsRunning);
+        Assert.False(second.IsRunning);
+        Assert.Equal(["step 0 at frame 0", "step 0 at frame 0", "step 0 at frame 0", "step 1 at frame 1"], journal);
+    }
+
+    [Fact]
+    public void A_routine_that_deactivates_its_own_element_ends_at_that_step()
+    {
+        using var headless = new HeadlessHost();
+        var element = headless.Root.CreateChild("Panel");
+        var owner = element.AddComponent<Idle>();
+        var steps = 0;
+        var handle = owner.StartRoutine(HideThenContinue());
+        headless.Step(3);
+
+        Assert.Equal(1, steps);
+        Assert.False(handle.IsRunning);
+
+        IEnumerator<Wait> HideThenContinue()
+        {
+            steps++;
+            element.SetActive(false);
+            yield return Wait.NextFrame;
+            steps++;
+        }
+    }
+
+    [Fact]
+    public void A_routine_cannot_start_on_an_inactive_element()
+    {
+        using var headless = new HeadlessHost();
+        var element = headless.Root.CreateChild("Hidden");
+        var owner = element.AddComponent<Idle>();
+        element.SetActive(false);
+        var journal = new List<string>();
+
+        var handle = owner.StartRoutine(Steps(journal, headless.Host, Wait.NextFrame));
+
+        Assert.False(handle.IsRunning);
+        Assert.Empty(journal);
+        Assert.Contains(headless.Log.Warnings, w => w.Contains("Hidden", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_failing_step_is_logged_ends_its_routine_and_surfaces_from_the_headless_step()
+    {
+        using var headless = new HeadlessHost();
+        var owner = headless.Root.CreateChild("Owner").AddComponent<Idle>();
+        var handle = owner.StartRoutine(Fails());
+
+        var fault = Assert.Throws<InvalidOperationException>(() => headless.Step());
+
+        Assert.IsType<FormatException>(fault.InnerException);
+        Assert.False(handle.IsRunning);
+        Assert.Contains(headless.Log.Warnings, w => w.Contains("Idle.a routine step", StringComparison.Ordinal));
+        headless.Step();
+
+        static IEnumerator<Wait> Fails()
+        {
+            yield return Wait.NextFrame;
+            throw new FormatException("bad step");
+        }
+    }
+}
