@@ -1,7 +1,9 @@
+using Markspell.Engine;
 using Markspell.Engine.Diagnostics;
 using Markspell.Platform.Ads;
 using Markspell.Platform.Analytics;
 using Markspell.Platform.Localization;
+using Markspell.Platform.RemoteSettings;
 using Markspell.Platform.Storage;
 using Markspell.Platform.Web;
 
@@ -16,6 +18,8 @@ internal static class HostServices
 {
     private static IKeyValueStore? _store;
     private static ILocalization? _localization;
+    private static IRemoteSettings? _remoteSettings;
+    private static Resources? _resources;
     private static IMediationSdk? _mediationSdk;
     private static IUrlOpener? _urlOpener;
 
@@ -31,6 +35,20 @@ internal static class HostServices
     {
         get => _localization ?? throw NotInstalled(nameof(Localization));
         set => _localization = value;
+    }
+
+    /// <summary>The host's content by path: the levels text and the logo pictures.</summary>
+    public static Resources Resources
+    {
+        get => _resources ?? throw NotInstalled(nameof(Resources));
+        set => _resources = value;
+    }
+
+    /// <summary>The remote-settings service whose completions the remote configuration applies.</summary>
+    public static IRemoteSettings RemoteSettings
+    {
+        get => _remoteSettings ?? throw NotInstalled(nameof(RemoteSettings));
+        set => _remoteSettings = value;
     }
 
     /// <summary>Opens web addresses for the link buttons.</summary>
@@ -59,8 +77,9 @@ internal static class HostServices
     }
 
     /// <summary>
-    /// A fresh process's services with in-memory fakes installed: a recording log, an empty store
-    /// and a lookup without terms; no mediation SDK (a test installs its own); for tests only.
+    /// A fresh process's services with in-memory fakes installed: a recording log, an empty store,
+    /// a lookup without terms, remote settings delivered by hand; no mediation SDK and no resources
+    /// (a test installs its own); for tests only.
     /// </summary>
     internal static void ResetForTests()
     {
@@ -68,12 +87,14 @@ internal static class HostServices
         Log = log;
         _store = new InMemoryKeyValueStore(log);
         _localization = new LocalizationLookup(_ => "{}", log);
+        _remoteSettings = new InMemoryRemoteSettings();
         _urlOpener = new RecordingUrlOpener();
         Random = new SystemRandom();
         ProfileAnalytics = new RecordingProfileAnalyticsSdk();
         Attribution = new RecordingAttributionSdk();
         Social = new RecordingSocialSdk();
         _mediationSdk = null;
+        _resources = null;
     }
 
     private static InvalidOperationException NotInstalled(string service) =>

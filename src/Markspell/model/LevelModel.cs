@@ -1,0 +1,13 @@
+namespace Scripts.Domain.Model;
+
+/// <summary>One catalogue entry: the level number, the word to spell and the logo picture's name.</summary>
+public sealed class LevelModel
+{
+    public int Level { get; set; }
+
+    /// <summary>As written in the levels text (case kept; the answer board upper-cases it).</summary>
+    public string? LogoWord { get; set; }
+
+    /// <summary>As written in the levels text; only its file name without extension names the picture.</summary>
+    public string? LogoImage { get; set; }
+}
