@@ -41,7 +41,7 @@ public sealed class StoreCrashTests(ITestOutputHelper output)
         var all = outcomes.ToList();
         Assert.Equal(kills, all.Count);
         output.WriteLine(
-            "{0} kills: {1} flushes survived, {2} kills left a temporary file, {3} found only the backup",
+            "{0} kills: {1} generations gained across them, {2} kills left a temporary file, {3} found only the backup",
             all.Count,
             all.Sum(o => o.Opened - o.Started),
             all.Count(o => o.TempLeft),
