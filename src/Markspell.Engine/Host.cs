@@ -26,6 +26,7 @@ public sealed class Host : IDisposable
     private readonly PointerDispatcher _pointer;
     private readonly LayoutPass _layout;
     private readonly SceneDrawer _drawer;
+    private readonly Action<Exception> _reportPostedFault;
     private double _lastClock;
     private bool _wasPaused;
     private bool _isShutDown;
@@ -44,6 +45,7 @@ public sealed class Host : IDisposable
         _pointer = new PointerDispatcher(this);
         _layout = new LayoutPass(this);
         _drawer = new SceneDrawer(this);
+        _reportPostedFault = ReportPostedFault;
         ScreenSize = backend.Window.Size;
         Root = new Element(this, "Root", null);
         _lastClock = backend.Clock.Seconds;
@@ -147,7 +149,7 @@ public sealed class Host : IDisposable
         DispatchInput();
         Lifecycle.RunFirstFrameHooks();
         Lifecycle.RunFrameHooks();
-        _mainThread.Drain(ReportPostedFault);
+        _mainThread.Drain(_reportPostedFault);
         Routines.RunFrameSteps();
         _layout.Run();
         _drawer.Draw(Camera.BackgroundColor);
@@ -258,8 +260,11 @@ public sealed class Host : IDisposable
         }
 
         _wasPaused = paused;
-        Lifecycle.Broadcast(Root, component => component.InvokeAppPaused(paused));
+        BroadcastPause(paused);
     }
+
+    // Kept apart so that the closure is made only when the state changes, not every frame.
+    private void BroadcastPause(bool paused) => Lifecycle.Broadcast(Root, component => component.InvokeAppPaused(paused));
 
     private void DispatchInput()
     {

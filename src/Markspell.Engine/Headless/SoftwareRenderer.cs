@@ -7,15 +7,22 @@ namespace Markspell.Engine.Headless;
 /// <summary>
 /// A small rasteriser of the draw calls, one pixel per screen unit: every shape fills the axis-aligned bounds of
 /// its transformed rectangle (rounded corners honoured), pictures draw as their tint, and text draws one box per
-/// visible character (advance half the font size, line height the font size).
+/// visible character (advance half the font size, line height the font size). A frame's calls are recorded and
+/// only rasterised when it is captured, so stepping frames costs next to nothing.
 /// </summary>
 public sealed class SoftwareRenderer : IRenderer
 {
     private readonly HeadlessWindow _window;
-    private byte[] _drawing = [];
-    private byte[] _drawn = [];
+    private List<DrawCall> _recording = [];
+    private List<DrawCall> _drawn = [];
+    private Color _recordingBackground;
+    private Color _drawnBackground;
+    private int _recordingWidth;
+    private int _recordingHeight;
+    private int _drawnWidth;
+    private int _drawnHeight;
+    private byte[] _pixels = [];
     private int _width;
-    private int _height;
 
     internal SoftwareRenderer(HeadlessWindow window) => _window = window;
 
@@ -23,55 +30,22 @@ public sealed class SoftwareRenderer : IRenderer
 
     public void BeginFrame(Color background)
     {
-        var width = Math.Max(1, (int)_window.Size.X);
-        var height = Math.Max(1, (int)_window.Size.Y);
-        if (width != _width || height != _height)
-        {
-            _width = width;
-            _height = height;
-            _drawing = new byte[width * height * 3];
-            _drawn = new byte[width * height * 3];
-        }
-
-        var r = ToByte(background.R);
-        var g = ToByte(background.G);
-        var b = ToByte(background.B);
-        for (var i = 0; i < _drawing.Length; i += 3)
-        {
-            _drawing[i] = r;
-            _drawing[i + 1] = g;
-            _drawing[i + 2] = b;
-        }
+        _recording.Clear();
+        _recordingBackground = background;
+        _recordingWidth = Math.Max(1, (int)_window.Size.X);
+        _recordingHeight = Math.Max(1, (int)_window.Size.Y);
     }
 
     public void DrawTexture(ITexture texture, Rect source, Rect destination, in Matrix3x2 transform, Color tint) =>
-        Fill(destination, 0f, transform, tint);
+        _recording.Add(new DrawCall(destination, 0f, transform, tint, null, 0f));
 
     public void DrawRectangle(Rect destination, float cornerRadius, in Matrix3x2 transform, Color color) =>
-        Fill(destination, cornerRadius, transform, color);
+        _recording.Add(new DrawCall(destination, cornerRadius, transform, color, null, 0f));
 
     public void DrawText(IFont font, string text, Vector2 position, float fontSize, in Matrix3x2 transform, Color color)
     {
         ArgumentNullException.ThrowIfNull(text);
-        var advance = fontSize * 0.5f;
-        var x = position.X;
-        var y = position.Y;
-        foreach (var c in text)
-        {
-            if (c == '\n')
-            {
-                x = position.X;
-                y += fontSize;
-                continue;
-            }
-
-            if (!char.IsWhiteSpace(c))
-            {
-                Fill(new Rect(x + (advance * 0.1f), y + (fontSize * 0.2f), advance * 0.8f, fontSize * 0.6f), 0f, transform, color);
-            }
-
-            x += advance;
-        }
+        _recording.Add(new DrawCall(new Rect(position.X, position.Y, 0f, 0f), 0f, transform, color, text, fontSize));
     }
 
     public Vector2 MeasureText(IFont font, string text, float fontSize)
@@ -98,21 +72,76 @@ public sealed class SoftwareRenderer : IRenderer
 
     public void EndFrame()
     {
-        (_drawn, _drawing) = (_drawing, _drawn);
+        (_drawn, _recording) = (_recording, _drawn);
+        _drawnBackground = _recordingBackground;
+        _drawnWidth = _recordingWidth;
+        _drawnHeight = _recordingHeight;
         FramesDrawn++;
     }
 
-    public RgbImage CaptureFrame() => new(_width, _height, (byte[])_drawn.Clone());
+    public RgbImage CaptureFrame()
+    {
+        _width = _drawnWidth;
+        _pixels = new byte[_drawnWidth * _drawnHeight * 3];
+        var r = ToByte(_drawnBackground.R);
+        var g = ToByte(_drawnBackground.G);
+        var b = ToByte(_drawnBackground.B);
+        for (var i = 0; i < _pixels.Length; i += 3)
+        {
+            _pixels[i] = r;
+            _pixels[i + 1] = g;
+            _pixels[i + 2] = b;
+        }
+
+        foreach (var call in _drawn)
+        {
+            if (call.Text is null)
+            {
+                Fill(call.Rect, call.CornerRadius, call.Transform, call.Color);
+            }
+            else
+            {
+                FillText(call);
+            }
+        }
+
+        return new RgbImage(_drawnWidth, _drawnHeight, _pixels);
+    }
 
     private static byte ToByte(float channel) => (byte)Math.Clamp((int)MathF.Round(channel * 255f), 0, 255);
 
+    private void FillText(in DrawCall call)
+    {
+        var fontSize = call.FontSize;
+        var advance = fontSize * 0.5f;
+        var x = call.Rect.X;
+        var y = call.Rect.Y;
+        foreach (var c in call.Text!)
+        {
+            if (c == '\n')
+            {
+                x = call.Rect.X;
+                y += fontSize;
+                continue;
+            }
+
+            if (!char.IsWhiteSpace(c))
+            {
+                Fill(new Rect(x + (advance * 0.1f), y + (fontSize * 0.2f), advance * 0.8f, fontSize * 0.6f), 0f, call.Transform, call.Color);
+            }
+
+            x += advance;
+        }
+    }
+
     private void Fill(Rect rect, float cornerRadius, in Matrix3x2 transform, Color color)
     {
-        if (color.A <= 0f || _drawing.Length == 0)
+        if (color.A <= 0f)
         {
             return;
         }
 
+        var height = _pixels.Length / 3 / Math.Max(1, _width);
         var a = Vector2.Transform(new Vector2(rect.X, rect.Y), transform);
         var b = Vector2.Transform(new Vector2(rect.Right, rect.Bottom), transform);
         var c = Vector2.Transform(new Vector2(rect.Right, rect.Y), transform);
@@ -124,7 +153,7 @@ public sealed class SoftwareRenderer : IRenderer
         var x0 = Math.Max(0, (int)MathF.Ceiling(min.X - 0.5f));
         var x1 = Math.Min(_width - 1, (int)MathF.Floor(max.X - 0.5f));
         var y0 = Math.Max(0, (int)MathF.Ceiling(min.Y - 0.5f));
-        var y1 = Math.Min(_height - 1, (int)MathF.Floor(max.Y - 0.5f));
+        var y1 = Math.Min(height - 1, (int)MathF.Floor(max.Y - 0.5f));
         var alpha = Math.Clamp(color.A, 0f, 1f);
         for (var y = y0; y <= y1; y++)
         {
@@ -136,9 +165,9 @@ public sealed class SoftwareRenderer : IRenderer
                 }
 
                 var i = ((y * _width) + x) * 3;
-                _drawing[i] = Blend(_drawing[i], color.R, alpha);
-                _drawing[i + 1] = Blend(_drawing[i + 1], color.G, alpha);
-                _drawing[i + 2] = Blend(_drawing[i + 2], color.B, alpha);
+                _pixels[i] = Blend(_pixels[i], color.R, alpha);
+                _pixels[i + 1] = Blend(_pixels[i + 1], color.G, alpha);
+                _pixels[i + 2] = Blend(_pixels[i + 2], color.B, alpha);
             }
         }
     }
@@ -154,4 +183,6 @@ public sealed class SoftwareRenderer : IRenderer
 
     private static byte Blend(byte under, float over, float alpha) =>
         ToByte((over * alpha) + (under / 255f * (1f - alpha)));
+
+    private readonly record struct DrawCall(Rect Rect, float CornerRadius, Matrix3x2 Transform, Color Color, string? Text, float FontSize);
 }

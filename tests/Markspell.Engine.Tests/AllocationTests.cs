@@ -1,0 +1,94 @@
+using System.Numerics;
+using Markspell.Engine.Drawing;
+using Markspell.Engine.Headless;
+using Markspell.Engine.UI;
+
+namespace Markspell.Engine.Tests;
+
+public sealed class AllocationTests
+{
+    /// <summary>Moves, turns, resizes and fades its element every frame, as effects do.</summary>
+    private sealed class Animator : Component
+    {
+        public int Resizes { get; private set; }
+
+        protected override void HandleFrame()
+        {
+            var wave = MathF.Sin(Host.Time * 4f);
+            Element.Rotate(45f * Host.DeltaTime);
+            Element.AnchoredPosition = new Vector2(wave * 20f, Element.AnchoredPosition.Y);
+            Element.SizeDelta = new Vector2(80f + (wave * 10f), 80f);
+            var group = GetComponent<CanvasGroup>();
+            if (group is not null)
+            {
+                group.Alpha = 0.5f + (0.5f * wave);
+            }
+        }
+
+        protected override void HandleResized() => Resizes++;
+    }
+
+    private sealed class Pulse : Component
+    {
+        public int Beats { get; private set; }
+
+        protected override void HandleFirstFrame() => StartRoutine(Beat());
+
+        private IEnumerator<Wait> Beat()
+        {
+            while (true)
+            {
+                yield return Wait.Seconds(0.1f);
+                yield return Wait.NextFrame;
+                yield return Wait.EndOfFrame;
+                Beats++;
+            }
+        }
+    }
+
+    [Fact]
+    public void An_animated_scene_of_two_hundred_elements_allocates_nothing_per_frame()
+    {
+        using var headless = new HeadlessHost();
+        var host = headless.Host;
+        host.DefaultFont = HeadlessBackend.CreateFont();
+        var canvas = headless.Root.CreateChild("Canvas");
+        canvas.AddComponent<Canvas>();
+        var row = Scene.Box(canvas, "Row", 0f, -600f, 1000f, 120f);
+        row.AddComponent<HorizontalLayoutGroup>().Spacing = 8f;
+        var animators = new List<Animator>();
+        for (var i = 0; i < 200; i++)
+        {
+            var parent = i < 20 ? row : canvas;
+            var element = Scene.Box(parent, $"Tile{i}", (i % 10 * 100f) - 450f, (i / 10 * 80f) - 500f, 80f, 80f);
+            var image = element.AddComponent<Image>();
+            image.Color = Color.FromBytes((byte)i, 120, 200);
+            image.CornerRadius = 12f;
+            element.AddComponent<Label>().Text = $"{(char)('A' + (i % 26))}";
+            if (i % 4 == 0)
+            {
+                element.AddComponent<CanvasGroup>();
+            }
+
+            if (i % 4 == 1 || i % 4 == 0)
+            {
+                if (animators.Count < 50)
+                {
+                    animators.Add(element.AddComponent<Animator>());
+                }
+            }
+        }
+
+        var pulse = canvas.AddComponent<Pulse>();
+        headless.Step(120);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        headless.Step(600);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0L, allocated);
+        Assert.Equal(50, animators.Count);
+        Assert.True(animators[^1].Resizes > 100);
+        Assert.True(pulse.Beats > 20);
+    }
+}

@@ -1,0 +1,110 @@
+using Markspell.Engine.Drawing;
+using Markspell.Engine.Headless;
+using Markspell.Engine.UI;
+
+namespace Markspell.Engine.Tests;
+
+public sealed class DrawingTests
+{
+    private static readonly Color Background = Color.FromHtml("#EDEAED");
+
+    [Fact]
+    public void The_camera_colour_shows_where_nothing_draws_and_later_siblings_draw_on_top()
+    {
+        using var headless = new HeadlessHost(width: 200, height: 100);
+        headless.Host.Camera.BackgroundColor = Background;
+        Fill(headless.Root, "Red", -50f, 0f, 60f, Color.FromHtml("#FF0000"));
+        Fill(headless.Root, "Blue", -20f, 0f, 60f, Color.FromHtml("#0000FF"));
+
+        headless.Step();
+        var frame = headless.Capture();
+
+        Assert.Equal((200, 100), (frame.Width, frame.Height));
+        Assert.Equal(((byte)237, (byte)234, (byte)237), frame.PixelAt(190, 50));
+        Assert.Equal(((byte)255, (byte)0, (byte)0), frame.PixelAt(25, 50));
+        Assert.Equal(((byte)0, (byte)0, (byte)255), frame.PixelAt(75, 50));
+    }
+
+    [Fact]
+    public void Canvas_group_alpha_multiplies_down_and_rounded_corners_leave_the_background()
+    {
+        using var headless = new HeadlessHost(width: 200, height: 100);
+        headless.Host.Camera.BackgroundColor = Color.White;
+        var outer = headless.Root.CreateChild("Outer");
+        outer.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        var inner = outer.CreateChild("Inner");
+        inner.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        var tile = Fill(inner, "Tile", 0f, 0f, 80f, Color.Black);
+        tile.CornerRadius = 20f;
+
+        headless.Step();
+        var frame = headless.Capture();
+
+        Assert.Equal(((byte)191, (byte)191, (byte)191), frame.PixelAt(100, 50));
+        Assert.Equal(((byte)255, (byte)255, (byte)255), frame.PixelAt(61, 11));
+    }
+
+    [Fact]
+    public void A_pressed_or_disabled_button_is_tinted_and_letterbox_bars_show_the_camera_colour()
+    {
+        using var headless = new HeadlessHost(width: 1000, height: 960);
+        headless.Host.Camera.BackgroundColor = Color.Black;
+        var canvas = headless.Root.CreateChild("Canvas");
+        canvas.AddComponent<Canvas>();
+        var button = Scene.Button(canvas, "Button", 0f, 0f, 400f, () => { });
+        headless.Step();
+        Assert.Equal(((byte)0, (byte)0, (byte)0), headless.Capture().PixelAt(100, 480));
+        Assert.Equal(((byte)255, (byte)255, (byte)255), headless.Capture().PixelAt(500, 480));
+
+        headless.PointerDown(button.Element.ScreenCenter);
+        Assert.Equal(((byte)199, (byte)199, (byte)199), headless.Capture().PixelAt(500, 480));
+        headless.PointerUp(button.Element.ScreenCenter);
+        button.Interactable = false;
+        headless.Step();
+        Assert.Equal(((byte)99, (byte)99, (byte)99), headless.Capture().PixelAt(500, 480));
+    }
+
+    [Fact]
+    public void Inactive_elements_and_disabled_graphics_do_not_draw()
+    {
+        using var headless = new HeadlessHost(width: 100, height: 100);
+        var hidden = Fill(headless.Root, "Hidden", -25f, 0f, 40f, Color.White);
+        hidden.Element.SetActive(false);
+        Fill(headless.Root, "Off", 25f, 0f, 40f, Color.White).Enabled = false;
+
+        headless.Step();
+        var frame = headless.Capture();
+
+        Assert.Equal(((byte)0, (byte)0, (byte)0), frame.PixelAt(25, 50));
+        Assert.Equal(((byte)0, (byte)0, (byte)0), frame.PixelAt(75, 50));
+    }
+
+    [Fact]
+    public void A_label_draws_its_text_where_its_alignment_puts_it()
+    {
+        using var headless = new HeadlessHost(width: 200, height: 100);
+        headless.Host.DefaultFont = HeadlessBackend.CreateFont();
+        var box = Scene.Box(headless.Root, "Box", 0f, 0f, 200f, 100f);
+        var label = box.AddComponent<Label>();
+        label.Text = "AB";
+        label.FontSize = 20f;
+        label.Color = Color.White;
+
+        label.Alignment = Alignment.MiddleCenter;
+        headless.Step();
+        Assert.Equal(((byte)255, (byte)255, (byte)255), headless.Capture().PixelAt(95, 50));
+        Assert.Equal(((byte)0, (byte)0, (byte)0), headless.Capture().PixelAt(5, 50));
+
+        label.Alignment = Alignment.UpperLeft;
+        headless.Step();
+        Assert.Equal(((byte)255, (byte)255, (byte)255), headless.Capture().PixelAt(5, 10));
+        Assert.Equal(((byte)0, (byte)0, (byte)0), headless.Capture().PixelAt(95, 50));
+    }
+
+    private static Image Fill(Element parent, string name, float x, float y, float size, Color color)
+    {
+        var image = Scene.Box(parent, name, x, y, size, size).AddComponent<Image>();
+        image.Color = color;
+        return image;
+    }
+}
