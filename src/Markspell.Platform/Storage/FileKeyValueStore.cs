@@ -19,6 +19,10 @@ public sealed class FileKeyValueStore : IKeyValueStore
     private StoreEntries _entries;
     private bool _dirty;
 
+    // False while the store file on disk is damaged (it could not be moved aside): a flush then
+    // writes over it instead of making it the backup.
+    private bool _storeFileIsGood;
+
     private FileKeyValueStore(StoreFiles files, ILog log, Func<DateTime> utcNow)
     {
         _files = files;
@@ -32,13 +36,21 @@ public sealed class FileKeyValueStore : IKeyValueStore
     /// <summary>A copy of every entry in memory; for tests that compare whole states.</summary>
     internal StoreEntries Snapshot() => _entries.Copy();
 
-    /// <summary>Opens the store of a folder: the store file, else its backup, else empty. Never throws for the files' contents.</summary>
+    /// <summary>Opens the store of a folder: the store file, else its backup, else empty. Never throws for the folder or the files' contents.</summary>
     public static FileKeyValueStore Open(string folder, ILog log) => Open(folder, log, boundary: null);
 
     /// <summary>Opens with a hook called before every file operation by name; for tests that kill the process there.</summary>
     internal static FileKeyValueStore Open(string folder, ILog log, Action<string>? boundary, Func<DateTime>? utcNow = null)
     {
-        Directory.CreateDirectory(folder);
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning(string.Format(CultureInfo.InvariantCulture, "Store: the folder {0} cannot be made ({1}); every flush will fail until it can", folder, e.Message));
+        }
+
         return new FileKeyValueStore(new StoreFiles(folder, FileName, boundary), log, utcNow ?? (() => DateTime.UtcNow));
     }
 
@@ -76,7 +88,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
         try
         {
             _files.WriteTemp(bytes);
-            if (_files.StoreExists())
+            if (_storeFileIsGood && _files.StoreExists())
             {
                 _files.MoveStoreToBackup();
                 storeMovedToBackup = true;
@@ -97,6 +109,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
         }
 
         _dirty = false;
+        _storeFileIsGood = true;
         SyncFolder();
         _files.Done();
         return true;
@@ -141,6 +154,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
         var fromStore = TryLoad(_files.StorePath, "the backup");
         if (fromStore is not null)
         {
+            _storeFileIsGood = true;
             return fromStore;
         }
 

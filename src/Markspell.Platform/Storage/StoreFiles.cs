@@ -51,7 +51,10 @@ internal sealed class StoreFiles
     public void DeleteStrayTemp()
     {
         _boundary("delete stray temp");
-        File.Delete(TempPath);
+        if (File.Exists(TempPath))
+        {
+            File.Delete(TempPath);
+        }
     }
 
     /// <summary>Moves a damaged file aside as <c>&lt;name&gt;.corrupt-&lt;UTC time&gt;</c> and returns the copy's name.</summary>

@@ -133,6 +133,32 @@ public sealed class DamagedStoreTests : IDisposable
         Assert.Equal(["store.txt.bak.corrupt-20261223T093000.000Z", "store.txt.corrupt-20261223T093000.000Z"], _folder.FileNames());
     }
 
+    [Fact]
+    public void A_damaged_store_that_cannot_be_moved_aside_is_written_over_and_never_becomes_the_backup()
+    {
+        var backup = WriteBackup();
+        var backupBytes = File.ReadAllBytes(_folder["store.txt.bak"]);
+        File.WriteAllText(_folder["store.txt"], "damage");
+        var log = new RecordingLog();
+        void RefuseToMove(string operation)
+        {
+            if (operation.StartsWith("keep damaged", StringComparison.Ordinal))
+            {
+                throw new IOException("read-only folder");
+            }
+        }
+
+        var store = FileKeyValueStore.Open(_folder.Path, log, RefuseToMove);
+        Assert.True(backup.SameAs(store.Snapshot()));
+        Assert.Contains("could not be kept aside", Assert.Single(log.Warnings), StringComparison.Ordinal);
+
+        store.SetInt("LevelNumber", 5);
+        Assert.True(store.Flush());
+
+        Assert.Equal(backupBytes, File.ReadAllBytes(_folder["store.txt.bak"]));
+        Assert.Equal(5, FileKeyValueStore.Open(_folder.Path, new RecordingLog()).GetInt("LevelNumber"));
+    }
+
     private void AssertOpensTo(byte[] damaged, StoreEntries expected, string because = "")
     {
         foreach (var stale in Directory.GetFiles(_folder.Path, "*.corrupt-*"))

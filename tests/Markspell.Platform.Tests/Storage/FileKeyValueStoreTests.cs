@@ -167,5 +167,18 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Equal(["store.txt"], _folder.FileNames());
     }
 
+    [Fact]
+    public void A_folder_that_cannot_be_made_leaves_a_working_store_whose_flushes_fail()
+    {
+        File.WriteAllText(_folder["data"], "a file where the folder belongs");
+
+        var store = FileKeyValueStore.Open(_folder["data"], _log);
+        store.SetInt("n", 1);
+
+        Assert.False(store.Flush());
+        Assert.Equal(1, store.GetInt("n"));
+        Assert.Equal(2, _log.Warnings.Count());
+    }
+
     private FileKeyValueStore Open() => FileKeyValueStore.Open(_folder.Path, _log);
 }
