@@ -11,23 +11,6 @@ public sealed class EventParameters : IReadOnlyList<KeyValuePair<string, Paramet
 
     public KeyValuePair<string, ParameterValue> this[int index] => _entries[index];
 
-    /// <summary>The value under <paramref name="key"/>; the last one when a key was added twice.</summary>
-    public ParameterValue? this[string key]
-    {
-        get
-        {
-            for (var i = _entries.Count - 1; i >= 0; i--)
-            {
-                if (_entries[i].Key == key)
-                {
-                    return _entries[i].Value;
-                }
-            }
-
-            return null;
-        }
-    }
-
     public void Add(string key, ParameterValue value) => _entries.Add(new(key, value));
 
     public IEnumerator<KeyValuePair<string, ParameterValue>> GetEnumerator() => _entries.GetEnumerator();

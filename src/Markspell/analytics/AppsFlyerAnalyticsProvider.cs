@@ -1,0 +1,85 @@
+using System.Globalization;
+using Markspell.Platform.Analytics;
+using Markspell.Platform.Localization;
+using Scripts.Services;
+using Scripts.Settings;
+using static Scripts.Util.AnalyticsUtil;
+
+namespace Scripts.Analytics;
+
+/// <summary>
+/// Reports the install-measuring milestones to the attribution service: reaching level 5 and a
+/// successful share. Building it initialises and starts the service, once per process.
+/// </summary>
+internal sealed class AppsFlyerAnalyticsProvider : IAnalyticsProvider
+{
+    // The level whose completion is the attribution milestone.
+    private const int MilestoneLevel = 4;
+
+    public AppsFlyerAnalyticsProvider()
+    {
+        Sdk.InitSdk(AppsFlyerDeveloperKey, AppleAppId);
+        Sdk.StartSdk();
+    }
+
+    public static string AppsFlyerDeveloperKey => BuildSettings.AttributionDevKey;
+
+    public static string AppleAppId => BuildSettings.AppStoreAppId;
+
+    private static IAttributionSdk Sdk => HostServices.Attribution;
+
+    public void FirstStart(Language userLocale, string gameLocale)
+    {
+    }
+
+    public void GameStart(int levelNumber)
+    {
+    }
+
+    public void UpdateSegmentProperty(string segment)
+    {
+    }
+
+    public void UseHint(int levelNumber, float levelTime, int clueNumber, bool isReplay)
+    {
+    }
+
+    public void AdComplete(AdSource source, AdResult result, AdNetwork network, AdType type, int totalAdsWatchedCount, int levelNumber, bool isReplay)
+    {
+    }
+
+    public void LevelStarted(int levelNumber, string logoId, bool isReplay)
+    {
+    }
+
+    // Replays of the milestone level report it again: the replay flag is not looked at.
+    public void LevelCompleted(int levelNumber, float time, string logoId, bool isReplay)
+    {
+        if (levelNumber != MilestoneLevel)
+        {
+            return;
+        }
+
+        Sdk.SendEvent("af_level_achieved", new Dictionary<string, string>
+        {
+            ["af_level"] = (levelNumber + 1).ToString(CultureInfo.InvariantCulture),
+        });
+    }
+
+    public void Share(int levelNumber, ShareSource source, ShareResult result, bool isReplay)
+    {
+        if (result != ShareResult.share)
+        {
+            return;
+        }
+
+        Sdk.SendEvent("af_share", new Dictionary<string, string>
+        {
+            ["af_description"] = source.ToString(),
+        });
+    }
+
+    public void Rate(int levelNumber, RateResult result, bool isReplay)
+    {
+    }
+}
