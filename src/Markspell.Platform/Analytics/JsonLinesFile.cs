@@ -43,7 +43,8 @@ internal sealed class JsonLinesFile
 
             buffer.Write("\n"u8);
             Directory.CreateDirectory(_folder);
-            using var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            // The whole line goes in one write, so the stream needs no buffer of its own.
+            using var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
             stream.Write(buffer.WrittenSpan);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

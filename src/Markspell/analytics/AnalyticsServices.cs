@@ -1,4 +1,5 @@
 using Markspell.Platform.Analytics;
+using Markspell.Platform.Folders;
 using Scripts.Services;
 using Scripts.Settings;
 
@@ -8,12 +9,13 @@ namespace Scripts.Analytics;
 internal static class AnalyticsServices
 {
     /// <summary>
-    /// Puts the three services in <see cref="HostServices"/>, each writing its own file in
-    /// <paramref name="analyticsFolder"/>, and activates profile analytics with its key.
+    /// Puts the three services in <see cref="HostServices"/>, each writing its own file in the
+    /// state folder's analytics folder, and activates profile analytics with its key.
     /// </summary>
     /// <param name="mainThread">The frame loop's context, where the social service's initialisation completes.</param>
-    public static void InstallDesktop(string analyticsFolder, SynchronizationContext mainThread)
+    public static void InstallDesktop(DataFolders folders, SynchronizationContext mainThread)
     {
+        var analyticsFolder = folders.Analytics;
         var log = HostServices.Log;
         var clock = TimeProvider.System;
         var profileAnalytics = new ProfileAnalyticsSdk(analyticsFolder, log, clock);

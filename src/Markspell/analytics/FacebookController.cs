@@ -1,3 +1,4 @@
+using Markspell.Engine;
 using Markspell.Platform.Analytics;
 
 namespace Scripts.Services;

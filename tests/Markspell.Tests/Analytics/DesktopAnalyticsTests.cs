@@ -1,4 +1,5 @@
 using Markspell.Platform.Analytics;
+using Markspell.Platform.Folders;
 using Markspell.Platform.Localization;
 using Markspell.Tests.Analytics.Platform;
 using Markspell.Tests.Model;
@@ -20,7 +21,9 @@ public sealed class DesktopAnalyticsTests : IDisposable
     public void A_first_session_writes_each_service_its_own_file_of_typed_lines()
     {
         var mainThread = new QueueingContext();
-        AnalyticsServices.InstallDesktop(_folder.Analytics, mainThread);
+        var folders = DataFolders.Under(_folder.Root);
+        Assert.Equal(_folder.Analytics, folders.Analytics);
+        AnalyticsServices.InstallDesktop(folders, mainThread);
         var controller = FacebookControllerHarness.Create();
         _state.Random.Enqueue(0.1f);
 
