@@ -8,15 +8,17 @@ using static Scripts.Util.AnalyticsUtil;
 namespace Markspell.Tests.Analytics;
 
 [Collection(StaticGameState.Name)]
-public sealed class AnalyticsDispatcherTests
+public sealed class AnalyticsDispatcherTests : IDisposable
 {
     private readonly AnalyticsTestState _state = new();
+    private readonly SocialScene _scene = new();
 
     public AnalyticsDispatcherTests()
     {
-        FacebookControllerHarness.Create();
         _state.Sdks.Clear();
     }
+
+    public void Dispose() => _scene.Dispose();
 
     [Fact]
     public void The_first_report_builds_the_providers_and_starts_attribution_once()

@@ -59,7 +59,7 @@ public sealed class AttributionAndSocialProviderTests
     [InlineData(5, null)]
     public void Social_hears_of_completed_catalogue_levels_only(int? replayLevel, string? sent)
     {
-        FacebookControllerHarness.Create();
+        using var scene = new SocialScene();
         _state.Sdks.Clear();
         PlayerModel.ReplayLevelNumber = replayLevel;
 

@@ -1,3 +1,4 @@
+using Markspell.Engine.Headless;
 using Markspell.Platform.Analytics;
 using Markspell.Platform.Folders;
 using Markspell.Platform.Localization;
@@ -20,19 +21,18 @@ public sealed class DesktopAnalyticsTests : IDisposable
     [Fact]
     public void A_first_session_writes_each_service_its_own_file_of_typed_lines()
     {
-        var mainThread = new QueueingContext();
+        using var headless = new HeadlessHost();
         var folders = DataFolders.Under(_folder.Root);
         Assert.Equal(_folder.Analytics, folders.Analytics);
-        AnalyticsServices.InstallDesktop(folders, mainThread);
-        var controller = FacebookControllerHarness.Create();
+        AnalyticsServices.InstallDesktop(folders, headless.Host.MainThread);
+        var controller = headless.Root.CreateChild(nameof(FacebookController)).AddComponent<FacebookController>();
         _state.Random.Enqueue(0.1f);
 
         AnalyticsUtil.FirstStart(Language.English, "English");
         AnalyticsUtil.GameStart(4);
         AnalyticsUtil.LevelStarted(4, "Acme");
         AnalyticsUtil.LevelCompleted(4, 12.5f, "Acme");
-        mainThread.WaitForPosted(1);
-        mainThread.RunPending();
+        StepUntil(headless, () => HostServices.Social.IsInitialized);
         controller.LogAppEvent("fb_mobile_level_achieved", parameters: new EventParameters { { "fb_level", 6 } });
 
         Assert.Equal(
@@ -48,6 +48,19 @@ public sealed class DesktopAnalyticsTests : IDisposable
         var fbLevel = TempFolder.ReadLines(Path.Combine(_folder.Analytics, SocialSdk.FileName))[2].GetProperty("params").GetProperty("fb_level");
         Assert.Equal("5", fbLevel.GetRawText());
         Assert.Empty(_state.Log.Warnings);
+    }
+
+    // The social service answers after a wall-clock delay, on the first frame after it.
+    private static void StepUntil(HeadlessHost headless, Func<bool> done)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!done() && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(10);
+            headless.Step();
+        }
+
+        Assert.True(done());
     }
 
     private string[] Kinds(string fileName) =>

@@ -18,13 +18,13 @@ public sealed class FacebookControllerTests
     [Fact]
     public void Calls_before_the_service_is_ready_run_after_the_queued_activation_with_one_initialisation()
     {
-        var controller = FacebookControllerHarness.Create();
+        using var scene = new SocialScene();
 
-        controller.LogAppEvent("fb_mobile_level_achieved", parameters: Level(10));
-        controller.LogAppEvent("fb_mobile_level_achieved", parameters: Level(11));
+        scene.Controller.LogAppEvent("fb_mobile_level_achieved", parameters: Level(10));
+        scene.Controller.LogAppEvent("fb_mobile_level_achieved", parameters: Level(11));
 
         Assert.Equal(["init"], Calls());
-        Assert.Same(controller, FacebookController.Instance);
+        Assert.Same(scene.Controller, FacebookController.Instance);
 
         _social.CompleteInitialization();
 
@@ -35,10 +35,10 @@ public sealed class FacebookControllerTests
     [Fact]
     public void Resuming_while_initialising_queues_another_activation_without_a_second_initialisation()
     {
-        var controller = FacebookControllerHarness.Create();
+        using var scene = new SocialScene();
 
-        FacebookControllerHarness.Pause(controller);
-        FacebookControllerHarness.Resume(controller);
+        scene.Pause();
+        scene.Resume();
         _social.CompleteInitialization();
 
         Assert.Equal(["init", "activation", "activation"], Calls());
@@ -47,11 +47,12 @@ public sealed class FacebookControllerTests
     [Fact]
     public void Once_ready_calls_go_straight_to_the_service()
     {
-        var controller = FacebookControllerHarness.Create();
+        using var scene = new SocialScene();
         _social.CompleteInitialization();
 
-        FacebookControllerHarness.Resume(controller);
-        controller.LogAppEvent("purchase", 2.5f);
+        scene.Pause();
+        scene.Resume();
+        scene.Controller.LogAppEvent("purchase", 2.5f);
 
         Assert.Equal(["init", "activation", "activation", "event purchase sum 2.5"], Calls());
     }
@@ -59,33 +60,35 @@ public sealed class FacebookControllerTests
     [Fact]
     public void A_failed_initialisation_still_runs_and_empties_the_queue_and_the_next_call_tries_again()
     {
-        var controller = FacebookControllerHarness.Create();
-        controller.LogAppEvent("fb_mobile_level_achieved", parameters: Level(3));
+        using var scene = new SocialScene();
+        scene.Controller.LogAppEvent("fb_mobile_level_achieved", parameters: Level(3));
 
         _social.CompleteInitialization(succeeded: false);
-        controller.LogAppEvent("fb_mobile_level_achieved", parameters: Level(4));
+        scene.Controller.LogAppEvent("fb_mobile_level_achieved", parameters: Level(4));
 
         Assert.Equal(["init", "activation", "event fb_mobile_level_achieved fb_level=int 3", "init"], Calls());
 
         _social.CompleteInitialization();
 
-        Assert.Equal("event fb_mobile_level_achieved fb_level=int 4", Calls()[^1]);
-        Assert.Equal(5, Calls().Count);
+        Assert.Equal(
+            ["init", "activation", "event fb_mobile_level_achieved fb_level=int 3", "init", "event fb_mobile_level_achieved fb_level=int 4"],
+            Calls());
     }
 
     [Fact]
     public void A_queued_call_that_fails_is_logged_and_the_rest_of_the_queue_still_runs()
     {
         HostServices.Social = new FailingActivationSdk(_social);
-        var controller = FacebookControllerHarness.Create();
-        controller.LogAppEvent("fb_mobile_level_achieved", parameters: Level(6));
+        using var scene = new SocialScene();
+        scene.Controller.LogAppEvent("fb_mobile_level_achieved", parameters: Level(6));
 
         _social.CompleteInitialization();
-        controller.LogAppEvent("fb_mobile_level_achieved", parameters: Level(7));
+        scene.Controller.LogAppEvent("fb_mobile_level_achieved", parameters: Level(7));
 
         Assert.Equal(["init", "event fb_mobile_level_achieved fb_level=int 6", "event fb_mobile_level_achieved fb_level=int 7"], Calls());
         var warning = Assert.Single(_state.Log.Warnings);
         Assert.Contains("activation refused", warning, StringComparison.Ordinal);
+        Assert.Empty(scene.Headless.Host.Faults);
     }
 
     private static EventParameters Level(int level) => new() { { "fb_level", level } };
