@@ -131,6 +131,32 @@ public sealed class LifecycleTests
         Assert.Equal(1, headless.Window.MinimizeCount);
     }
 
+    private sealed class Faulty : Component
+    {
+        protected override void HandleActivated() => throw new InvalidOperationException("broken wiring");
+    }
+
+    [Fact]
+    public void A_throwing_hook_is_logged_and_the_rest_of_the_tree_still_comes_up()
+    {
+        using var headless = new HeadlessHost();
+        var journal = new List<string>();
+        headless.Host.Templates.Register("Broken", root =>
+        {
+            root.AddComponent<Faulty>();
+            root.CreateChild("After").AddProbe("after", journal);
+        });
+
+        headless.Host.Templates.Instantiate("Broken", headless.Root);
+
+        Assert.Equal(["after:created", "after:activated"], journal);
+        Assert.Contains(headless.Log.Warnings, w => w.StartsWith("Faulty.HandleActivated on \"Broken\" failed", StringComparison.Ordinal));
+        var fault = Assert.Throws<InvalidOperationException>(() => headless.Step());
+        Assert.Equal("broken wiring", fault.InnerException!.Message);
+        headless.Step();
+        Assert.Contains("after:frame", journal);
+    }
+
     [Fact]
     public void Components_without_frame_work_leave_the_frame_list_after_one_frame()
     {

@@ -41,6 +41,19 @@ public sealed class MainThreadTests
     }
 
     [Fact]
+    public void Pumping_frames_until_done_lets_a_delayed_continuation_finish_in_a_frame()
+    {
+        using var headless = new HeadlessHost();
+        var retrier = headless.Root.CreateChild("Ads").AddComponent<Retrier>();
+
+        retrier.RetryLater(30);
+
+        Assert.True(headless.StepUntil(() => retrier.ResumedOnThread is not null, TimeSpan.FromSeconds(10)));
+        Assert.Equal(headless.Host.FrameCount, retrier.ResumedInFrame);
+        Assert.False(headless.StepUntil(() => false, TimeSpan.FromMilliseconds(20)));
+    }
+
+    [Fact]
     public void Work_posted_from_another_thread_runs_at_the_next_frame_and_work_it_posts_waits_one_more()
     {
         using var headless = new HeadlessHost();

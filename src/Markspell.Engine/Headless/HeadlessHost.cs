@@ -60,6 +60,29 @@ public sealed class HeadlessHost : IDisposable
         }
     }
 
+    /// <summary>
+    /// Steps frames until <paramref name="done"/> holds, letting real time pass between them, for work that waits on
+    /// the outside world (an awaited <see cref="Task.Delay(int)"/>). False when <paramref name="timeout"/> ran out first.
+    /// A test that awaits while the host is installed must pump frames this way: its continuation runs in a frame.
+    /// </summary>
+    public bool StepUntil(Func<bool> done, TimeSpan timeout)
+    {
+        ArgumentNullException.ThrowIfNull(done);
+        var deadline = DateTime.UtcNow + timeout;
+        while (!done())
+        {
+            if (DateTime.UtcNow > deadline)
+            {
+                return false;
+            }
+
+            Step();
+            Thread.Sleep(1);
+        }
+
+        return true;
+    }
+
     /// <summary>Runs as many frames as it takes for <paramref name="seconds"/> of host time to pass.</summary>
     public void Advance(float seconds) => Step((int)Math.Ceiling((seconds / FrameSeconds) - 1e-6));
 
