@@ -1,3 +1,5 @@
+using Markspell.Engine;
+using Markspell.Engine.Diagnostics;
 using Markspell.Platform.Analytics;
 using Markspell.Platform.Folders;
 using Scripts.Services;
@@ -10,18 +12,19 @@ internal static class AnalyticsServices
 {
     /// <summary>
     /// Puts the three services in <see cref="HostServices"/>, each writing its own file in the
-    /// state folder's analytics folder, and activates profile analytics with its key.
+    /// state folder's analytics folder, and activates profile analytics with its key. Call it on
+    /// the main thread once the host is built and before the scene's <see cref="FacebookController"/>
+    /// is created: the controller starts the social service it finds installed.
     /// </summary>
-    /// <param name="mainThread">The frame loop's context, where the social service's initialisation completes.</param>
-    public static void InstallDesktop(DataFolders folders, SynchronizationContext mainThread)
+    public static void InstallDesktop(Host host, DataFolders folders, ILog log)
     {
-        var analyticsFolder = folders.Analytics;
-        var log = HostServices.Log;
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(folders);
         var clock = TimeProvider.System;
-        var profileAnalytics = new ProfileAnalyticsSdk(analyticsFolder, log, clock);
+        var profileAnalytics = new ProfileAnalyticsSdk(folders.Analytics, log, clock);
         profileAnalytics.Activate(BuildSettings.ProfileAnalyticsApiKey);
         HostServices.ProfileAnalytics = profileAnalytics;
-        HostServices.Attribution = new AttributionSdk(analyticsFolder, log, clock);
-        HostServices.Social = new SocialSdk(analyticsFolder, log, clock, mainThread, SocialSdk.DefaultInitDelay);
+        HostServices.Attribution = new AttributionSdk(folders.Analytics, log, clock);
+        HostServices.Social = new SocialSdk(folders.Analytics, log, clock, host.MainThread, SocialSdk.DefaultInitDelay);
     }
 }

@@ -24,7 +24,7 @@ public sealed class DesktopAnalyticsTests : IDisposable
         using var headless = new HeadlessHost();
         var folders = DataFolders.Under(_folder.Root);
         Assert.Equal(_folder.Analytics, folders.Analytics);
-        AnalyticsServices.InstallDesktop(folders, headless.Host.MainThread);
+        AnalyticsServices.InstallDesktop(headless.Host, folders, _state.Log);
         var controller = headless.Root.CreateChild(nameof(FacebookController)).AddComponent<FacebookController>();
         _state.Random.Enqueue(0.1f);
 
