@@ -16,7 +16,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
     private readonly StoreFiles _files;
     private readonly ILog _log;
     private readonly Func<DateTime> _utcNow;
-    private StoreEntries _entries;
+    private readonly StoreEntries _entries;
     private bool _dirty;
 
     // False while the store file on disk is damaged (it could not be moved aside): a flush then
