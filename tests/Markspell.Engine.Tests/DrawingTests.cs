@@ -1,3 +1,4 @@
+using Markspell.Engine.Backend;
 using Markspell.Engine.Drawing;
 using Markspell.Engine.Headless;
 using Markspell.Engine.UI;
@@ -62,6 +63,33 @@ public sealed class DrawingTests
         button.Interactable = false;
         headless.Step();
         Assert.Equal(((byte)99, (byte)99, (byte)99), headless.Capture().PixelAt(500, 480));
+    }
+
+    [Fact]
+    public void A_capture_after_the_end_of_frame_wait_holds_what_that_frame_drew()
+    {
+        using var headless = new HeadlessHost(width: 100, height: 100);
+        var tile = Fill(headless.Root, "Tile", 0f, 0f, 100f, Color.Black);
+        var probe = headless.Root.CreateChild("Sharer").AddProbe("sharer", []);
+        RgbImage? captured = null;
+        headless.Step();
+        probe.OnFrame = _ =>
+        {
+            probe.OnFrame = null;
+            tile.Color = Color.FromHtml("#00FF00");
+            probe.StartRoutine(CaptureAtEndOfFrame());
+        };
+
+        headless.Step();
+
+        Assert.NotNull(captured);
+        Assert.Equal(((byte)0, (byte)255, (byte)0), captured.PixelAt(50, 50));
+
+        IEnumerator<Wait> CaptureAtEndOfFrame()
+        {
+            yield return Wait.EndOfFrame;
+            captured = headless.Host.CaptureFrame();
+        }
     }
 
     [Fact]

@@ -131,6 +131,28 @@ public sealed class LifecycleTests
         Assert.Equal(1, headless.Window.MinimizeCount);
     }
 
+    [Fact]
+    public void Component_searches_look_at_the_element_first_and_skip_inactive_branches_unless_asked()
+    {
+        using var headless = new HeadlessHost();
+        var screen = headless.Root.CreateChild("Screen");
+        var own = screen.AddComponent<Idle>();
+        var panel = screen.CreateChild("Panel");
+        var inPanel = panel.CreateChild("Deep").AddComponent<Idle>();
+        var hidden = screen.CreateChild("Hidden");
+        var inHidden = hidden.AddComponent<Idle>();
+        hidden.SetActive(false);
+
+        Assert.Same(own, screen.GetComponentInChildren<Idle>());
+        Assert.Same(inPanel, panel.GetComponentInChildren<Idle>());
+        Assert.Null(hidden.GetComponentInChildren<Idle>());
+        Assert.Same(inHidden, hidden.GetComponentInChildren<Idle>(includeInactive: true));
+        Assert.Equal([own, inPanel], screen.GetComponentsInChildren<Idle>());
+        Assert.Equal([own, inPanel, inHidden], screen.GetComponentsInChildren<Idle>(includeInactive: true));
+        Assert.Same(inPanel, inPanel.Element.GetComponentInParent<Idle>());
+        Assert.Same(own, panel.GetComponentInParent<Idle>());
+    }
+
     private sealed class Faulty : Component
     {
         protected override void HandleActivated() => throw new InvalidOperationException("broken wiring");
