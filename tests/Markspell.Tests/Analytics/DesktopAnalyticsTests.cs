@@ -32,7 +32,7 @@ public sealed class DesktopAnalyticsTests : IDisposable
         AnalyticsUtil.GameStart(4);
         AnalyticsUtil.LevelStarted(4, "Acme");
         AnalyticsUtil.LevelCompleted(4, 12.5f, "Acme");
-        StepUntil(headless, () => HostServices.Social.IsInitialized);
+        Assert.True(headless.StepUntil(() => HostServices.Social.IsInitialized, TimeSpan.FromSeconds(10)));
         controller.LogAppEvent("fb_mobile_level_achieved", parameters: new EventParameters { { "fb_level", 6 } });
 
         Assert.Equal(
@@ -48,19 +48,6 @@ public sealed class DesktopAnalyticsTests : IDisposable
         var fbLevel = TempFolder.ReadLines(Path.Combine(_folder.Analytics, SocialSdk.FileName))[2].GetProperty("params").GetProperty("fb_level");
         Assert.Equal("5", fbLevel.GetRawText());
         Assert.Empty(_state.Log.Warnings);
-    }
-
-    // The social service answers after a wall-clock delay, on the first frame after it.
-    private static void StepUntil(HeadlessHost headless, Func<bool> done)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!done() && DateTime.UtcNow < deadline)
-        {
-            Thread.Sleep(10);
-            headless.Step();
-        }
-
-        Assert.True(done());
     }
 
     private string[] Kinds(string fileName) =>
