@@ -18,11 +18,17 @@ public sealed class Host : IDisposable
     /// <summary>The longest step a frame takes, so that a stall does not skip a whole timed routine.</summary>
     public const float MaxDeltaTime = 0.1f;
 
+    /// <summary>How many faults <see cref="Faults"/> keeps, and how often one place is logged before it goes quiet.</summary>
+    public const int KeptFaults = 100;
+
+    private const int LoggedFaultsPerPlace = 3;
+
     private readonly IBackend _backend;
     private readonly MainThreadContext _mainThread = new();
     private readonly SynchronizationContext? _previousContext;
     private readonly List<InputEvent> _events = [];
     private readonly List<HostFault> _faults = [];
+    private readonly Dictionary<string, int> _faultsByPlace = new(StringComparer.Ordinal);
     private readonly PointerDispatcher _pointer;
     private readonly LayoutPass _layout;
     private readonly SceneDrawer _drawer;
@@ -96,7 +102,10 @@ public sealed class Host : IDisposable
     /// <summary>Textures alive now: loaded, created or owned by sprites and not yet freed.</summary>
     public int LiveTextureCount { get; private set; }
 
+    /// <summary>The first faults caught (up to <see cref="KeptFaults"/>); <see cref="FaultCount"/> counts them all.</summary>
     public IReadOnlyList<HostFault> Faults => _faults;
+
+    public int FaultCount { get; private set; }
 
     /// <summary>The drawable area in screen units, read at the start of each frame.</summary>
     public Vector2 ScreenSize { get; private set; }
@@ -157,15 +166,20 @@ public sealed class Host : IDisposable
         Lifecycle.RunDeferredDestroys();
     }
 
-    /// <summary>Runs frames until the window asks to close, then shuts down.</summary>
+    /// <summary>Runs frames until the window asks to close, then shuts down (also when a frame fails, so the game can save).</summary>
     public void Run()
     {
-        while (!_backend.Window.CloseRequested)
+        try
         {
-            RunFrame();
+            while (!_backend.Window.CloseRequested)
+            {
+                RunFrame();
+            }
         }
-
-        Shutdown();
+        finally
+        {
+            Shutdown();
+        }
     }
 
     /// <summary>
@@ -234,21 +248,35 @@ public sealed class Host : IDisposable
     /// <summary>Lays out groups now, without notifications, so that an element's place is known between frames.</summary>
     internal void ApplyLayout() => _layout.ApplyGroups();
 
-    internal void ReportFault(Component component, string where, Exception exception)
-    {
-        var place = $"{component.GetType().Name}.{where} on \"{component.Element.Name}\"";
-        _faults.Add(new HostFault(place, exception));
-        Log.Warning($"{place} failed: {exception}");
-    }
+    internal void ReportFault(Component component, string where, Exception exception) =>
+        RecordFault($"{component.GetType().Name}.{where} on \"{component.Element.Name}\"", exception);
 
     internal void TextureCreated() => LiveTextureCount++;
 
     internal void TextureFreed() => LiveTextureCount--;
 
-    private void ReportPostedFault(Exception exception)
+    private void ReportPostedFault(Exception exception) => RecordFault("Work posted to the main thread", exception);
+
+    // A hook that throws every frame must not flood the log or grow memory: each place is logged a few times.
+    private void RecordFault(string place, Exception exception)
     {
-        _faults.Add(new HostFault("work posted to the main thread", exception));
-        Log.Warning($"Work posted to the main thread failed: {exception}");
+        FaultCount++;
+        if (_faults.Count < KeptFaults)
+        {
+            _faults.Add(new HostFault(place, exception));
+        }
+
+        var times = _faultsByPlace.GetValueOrDefault(place) + 1;
+        _faultsByPlace[place] = times;
+        if (times <= LoggedFaultsPerPlace)
+        {
+            Log.Warning($"{place} failed: {exception}");
+        }
+
+        if (times == LoggedFaultsPerPlace)
+        {
+            Log.Warning($"{place} keeps failing; further failures there are not logged.");
+        }
     }
 
     private void NotifyPauseChange()

@@ -179,6 +179,28 @@ public sealed class LifecycleTests
         Assert.Contains("after:frame", journal);
     }
 
+    private sealed class BrokenEveryFrame : Component
+    {
+        protected override void HandleFrame() => throw new InvalidOperationException("still broken");
+    }
+
+    [Fact]
+    public void A_hook_that_fails_every_frame_is_logged_a_few_times_and_kept_within_bounds()
+    {
+        using var headless = new HeadlessHost();
+        headless.Root.CreateChild("Spinner").AddComponent<BrokenEveryFrame>();
+
+        for (var frame = 0; frame < 300; frame++)
+        {
+            Assert.Throws<InvalidOperationException>(() => headless.Step());
+        }
+
+        Assert.Equal(300, headless.Host.FaultCount);
+        Assert.Equal(Host.KeptFaults, headless.Host.Faults.Count);
+        Assert.Equal(4, headless.Log.Warnings.Count());
+        Assert.EndsWith("keeps failing; further failures there are not logged.", headless.Log.Warnings.Last(), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Components_without_frame_work_leave_the_frame_list_after_one_frame()
     {
@@ -207,6 +229,21 @@ public sealed class LifecycleTests
         Assert.Equal(Host.MaxDeltaTime, headless.Host.DeltaTime);
         Assert.Equal(0.1f + Host.MaxDeltaTime, headless.Host.Time, 4);
         Assert.Equal(7, headless.Host.FrameCount);
+    }
+
+    [Fact]
+    public void Run_loops_until_the_window_asks_to_close_then_shuts_down()
+    {
+        var headless = new HeadlessHost();
+        var journal = new List<string>();
+        var probe = headless.Root.CreateChild("Context").AddProbe("context", journal);
+        probe.OnFrame = _ => headless.Window.CloseRequested = headless.Host.FrameCount == 3;
+
+        headless.Host.Run();
+
+        Assert.Equal(3, headless.Host.FrameCount);
+        Assert.Equal(["context:deactivated", "context:disposed"], journal[^2..]);
+        Assert.True(headless.Backend.IsDisposed);
     }
 
     [Fact]

@@ -130,14 +130,14 @@ public sealed class HeadlessHost : IDisposable
 
     private void ThrowIfFaulted()
     {
-        var faults = Host.Faults;
-        if (faults.Count == _faultsSeen)
+        if (Host.FaultCount == _faultsSeen)
         {
             return;
         }
 
-        var fault = faults[_faultsSeen];
-        _faultsSeen = faults.Count;
+        var faults = Host.Faults;
+        var fault = faults[Math.Min(_faultsSeen, faults.Count - 1)];
+        _faultsSeen = Host.FaultCount;
         throw new InvalidOperationException($"{fault.Where} failed during frame {Host.FrameCount}.", fault.Exception);
     }
 }
