@@ -4,13 +4,17 @@ using Markspell.Engine.Drawing;
 
 namespace Markspell.Engine.UI;
 
-/// <summary>Text in its rectangle, placed by <see cref="Alignment"/>; lines break only at '\n'.</summary>
+/// <summary>
+/// Text in its rectangle, placed by <see cref="Alignment"/>; lines break at '\n', and with <see cref="WordWrap"/>
+/// also between words where a line would overflow the rectangle's width.
+/// </summary>
 public sealed class Label : Graphic
 {
     private string? _measuredText;
     private IFont? _measuredFont;
     private float _measuredFontSize;
     private Vector2 _measuredSize;
+    private WrappedText? _wrap;
 
     public string Text { get; set; } = "";
 
@@ -21,6 +25,9 @@ public sealed class Label : Graphic
     /// <summary>Null uses the host's default font.</summary>
     public IFont? Font { get; set; }
 
+    /// <summary>Breaks lines between words to fit the width; each line is aligned on its own.</summary>
+    public bool WordWrap { get; set; }
+
     internal override void Draw(IRenderer renderer, in Rect rect, in Matrix3x2 transform, float alpha)
     {
         var font = Font ?? Host.DefaultFont;
@@ -28,6 +35,13 @@ public sealed class Label : Graphic
         var color = DrawColor(alpha);
         if (font is null || string.IsNullOrEmpty(text) || color.A <= 0f)
         {
+            return;
+        }
+
+        if (WordWrap)
+        {
+            _wrap ??= new WrappedText();
+            _wrap.Draw(renderer, font, text, FontSize, Alignment, rect, transform, color);
             return;
         }
 
