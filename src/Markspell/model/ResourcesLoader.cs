@@ -10,7 +10,7 @@ namespace Domain.Services;
 /// The level catalogue, read once from the levels text on first use, and the logo picture of a
 /// level as a sprite. Process-wide; main thread only.
 /// </summary>
-public static class ResourcesLoader
+public static partial class ResourcesLoader
 {
     public const string ScreenPrefabsPath = "Prefabs/Screens";
     public const string LevelsPath = "Levels/levels";

@@ -1,0 +1,70 @@
+using Assets.Scripts.UI.Utils;
+using Markspell.Engine;
+using Markspell.Engine.UI;
+using Scripts;
+using UI.FX;
+
+namespace Scripts.Game.Controller;
+
+/// <summary>
+/// A modal message with a close and an OK button; both do what the back key does. The caller sets
+/// <see cref="Message"/> after opening it; until then the label keeps the template's text.
+/// </summary>
+public sealed partial class ErrorDialogController : Component, IScreen
+{
+    private const float CloseDelay = 0.2f;
+
+    private PushButton? _closeButton;
+    private PushButton? _okButton;
+    private Label? _messageText;
+    private FxBase? _showFx;
+    private FxBase? _hideFx;
+    private IScreenLoadable? _screenLoadable;
+    private string? _message;
+
+    public string? Message
+    {
+        get => _message;
+        set
+        {
+            if (PropertySetter.SetClass(ref _message, value))
+            {
+                UpdateVisuals();
+            }
+        }
+    }
+
+    public void Init(IScreenLoadable screenLoadable) => _screenLoadable = screenLoadable;
+
+    public void OnBackButton() => _screenLoadable!.CloseScreen<ErrorDialogController>();
+
+    public void OnClose()
+    {
+        _closeButton!.Interactable = false;
+        _okButton!.Interactable = false;
+        StartRoutine(Close());
+    }
+
+    // Activation happens while the template is built, so the show effect starts before Init and Message.
+    protected override void HandleActivated()
+    {
+        _closeButton!.OnClick.AddListener(OnBackButton);
+        _okButton!.OnClick.AddListener(OnBackButton);
+        _showFx!.Play();
+    }
+
+    protected override void HandleDeactivated()
+    {
+        _closeButton!.OnClick.RemoveListener(OnBackButton);
+        _okButton!.OnClick.RemoveListener(OnBackButton);
+    }
+
+    private void UpdateVisuals() => _messageText!.Text = _message ?? string.Empty;
+
+    private IEnumerator<Wait> Close()
+    {
+        _hideFx!.Play();
+        yield return Wait.Seconds(CloseDelay);
+        Element.Destroy();
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Domain.Services;
+using Markspell.Engine;
+using Markspell.Engine.UI;
+using UI;
+using UI.FX;
+using static UI.Theme.Loader;
+
+namespace Scripts.Game.Controller;
+
+public sealed partial class LoaderScreenController
+{
+    internal const string TemplatePath = ResourcesLoader.ScreenPrefabsPath + "/" + nameof(LoaderScreenController);
+
+    internal static void RegisterTemplate(Templates templates) => templates.Register(TemplatePath, Build);
+
+    // A dimmed backdrop that catches every tap, a spinner of fading dots and a caption under it.
+    private static void Build(Element root)
+    {
+        root.Stretch();
+        root.AddComponent<CanvasGroup>();
+        root.AddComponent<FullScreenResizer>();
+        var loader = root.AddComponent<LoaderScreenController>();
+        var show = root.AddComponent<FxCanvasGroupFadeIn>();
+        show.duration = FadeDuration;
+        show.fromAlpha = 0f;
+        show.toAlpha = 1f;
+        var hide = root.AddComponent<FxCanvasGroupFadeOut>();
+        hide.duration = FadeDuration;
+        hide.fromAlpha = 1f;
+        hide.toAlpha = 0f;
+
+        root.CreateChild("Backdrop").Stretch().Fill(Theme.Backdrop);
+
+        var spinner = root.Child("Spinner", new Vector2(SpinnerSize), new Vector2(0f, SpinnerY));
+        spinner.AddComponent<RotateAnimation>().speed = SpinnerSpeed;
+        var radius = (SpinnerSize - SpinnerDotSize) / 2f;
+        for (var i = 0; i < SpinnerDots; i++)
+        {
+            // Dots fade going round against the turn, so the brightest one leads.
+            var angle = MathF.Tau * i / SpinnerDots;
+            var dot = spinner.Child("Dot", new Vector2(SpinnerDotSize), new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius);
+            var fade = 1f - ((1f - SpinnerTailAlpha) * i / (SpinnerDots - 1));
+            dot.Fill(Theme.AccentText.WithAlpha(fade), SpinnerDotSize / 2f, raycastTarget: false);
+        }
+
+        root.Child("Caption", new Vector2(CaptionWidth, CaptionHeight), new Vector2(0f, SpinnerY - (SpinnerSize / 2f) - CaptionGap - (CaptionHeight / 2f)))
+            .Text(TemplateParts.Term("Loading"), CaptionFontSize, Theme.AccentText);
+
+        loader._showFx = show;
+        loader._hideFx = hide;
+    }
+}

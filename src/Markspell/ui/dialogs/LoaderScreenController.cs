@@ -1,0 +1,36 @@
+using Markspell.Engine;
+using Scripts;
+using UI.FX;
+
+namespace Scripts.Game.Controller;
+
+/// <summary>
+/// A busy overlay without buttons, shown while a rewarded video is requested. It swallows the back key:
+/// only its owner closes it.
+/// </summary>
+public sealed partial class LoaderScreenController : Component, IScreen
+{
+    private const float CloseDelay = 0.5f;
+
+    private FxBase? _showFx;
+    private FxBase? _hideFx;
+
+    public void Init(IScreenLoadable screenLoadable)
+    {
+    }
+
+    public void OnBackButton()
+    {
+    }
+
+    public void OnClose() => StartRoutine(Close());
+
+    protected override void HandleActivated() => _showFx!.Play();
+
+    private IEnumerator<Wait> Close()
+    {
+        _hideFx!.Play();
+        yield return Wait.Seconds(CloseDelay);
+        Element.Destroy();
+    }
+}
