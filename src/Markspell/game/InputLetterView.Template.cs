@@ -1,0 +1,44 @@
+using System.Numerics;
+using Markspell.Engine;
+using Markspell.Engine.Drawing;
+using Markspell.Engine.UI;
+using Scripts.UI;
+using UI;
+using UI.FX;
+using static UI.Theme.Puzzle;
+
+namespace Scripts.Game.View;
+
+public sealed partial class InputLetterView
+{
+    // A white rounded key; a used key is its faded background with the letter still readable on it.
+    internal static InputLetterView Build(Element root)
+    {
+        var layout = root.AddComponent<LayoutElement>();
+        layout.PreferredWidth = KeyWidth;
+        layout.PreferredHeight = KeyHeight;
+        var background = root.Fill(Color.White, KeyCornerRadius);
+        var button = root.AddComponent<TouchButton>();
+        button.PressedColor = KeyPressed;
+        // The fade alone shows a used key; the toolkit's disabled tint would dim it twice.
+        button.DisabledColor = Color.White;
+        var key = root.AddComponent<InputLetterView>();
+        var zoom = root.AddComponent<FxLetterZoomInOut>();
+        zoom.duration = KeyZoomDuration;
+        zoom.fromScale = 1f;
+        zoom.toScale = KeyZoomScale;
+        var fade = root.AddComponent<FxLetterFade>();
+        fade.duration = KeyFadeDuration;
+        fade.fromAlpha = 1f;
+        fade.toAlpha = KeyUsedAlpha;
+
+        var letter = root.CreateChild("Letter").Stretch().Text(string.Empty, KeyFontSize, Theme.Ink);
+
+        key._selectButton = button;
+        key._backgroundImage = background;
+        key._letterText = letter;
+        key._showEffect = zoom;
+        key._hideEffect = fade;
+        return key;
+    }
+}

@@ -1,0 +1,85 @@
+using Markspell.Engine;
+using Markspell.Engine.Drawing;
+using Markspell.Engine.UI;
+using Scripts.Domain.Manager;
+using Scripts.Services;
+using Scripts.UI;
+using UI.FX;
+
+namespace Scripts.Game.View;
+
+/// <summary>One key of the letter keyboard: absent, available (opaque, tappable) or used (faded).</summary>
+public sealed partial class InputLetterView : Component
+{
+    // InputLetter1 to InputLetter14 are the tap sounds; InputLetter15 is never picked here.
+    private const int TapSoundCount = 14;
+
+    // Set on the template.
+    private TouchButton _selectButton = null!;
+    private Image _backgroundImage = null!;
+    private Label _letterText = null!;
+    private FxLetterZoomInOut _showEffect = null!;
+    private FxLetterFade _hideEffect = null!;
+
+    public event Action<InputLetterView> Selected = delegate { };
+
+    public char Letter { get; set; }
+
+    public bool IsVisible
+    {
+        get => Element.ActiveSelf;
+        set
+        {
+            Element.SetActive(value);
+            _showEffect.Stop();
+            _hideEffect.Stop();
+        }
+    }
+
+    public bool IsInteractable
+    {
+        get => _selectButton.Interactable;
+        set => _selectButton.Interactable = value;
+    }
+
+    public void SetLetter(char letter)
+    {
+        Letter = letter;
+        UpdateLetterText();
+    }
+
+    public void Show(bool withFx)
+    {
+        IsInteractable = true;
+        _backgroundImage.Color = Color.White;
+        if (withFx)
+        {
+            _hideEffect.Stop();
+            _showEffect.Play();
+            SoundManager.Instance?.Play(Sound.ClearLetter);
+        }
+    }
+
+    public void Hide(bool withFx)
+    {
+        IsInteractable = false;
+        if (withFx)
+        {
+            _showEffect.Stop();
+            _hideEffect.Play();
+            SoundManager.Instance?.Play(Sound.InputLetter1 + HostServices.Random.Range(0, TapSoundCount));
+        }
+        else
+        {
+            _backgroundImage.Color = Color.White.WithAlpha(_hideEffect.toAlpha);
+        }
+    }
+
+    private void UpdateLetterText() => _letterText.Text = char.ToUpperInvariant(Letter).ToString();
+
+    protected override void HandleActivated() => _selectButton.onTouch.AddListener(SelectHandler);
+
+    protected override void HandleDeactivated() => _selectButton.onTouch.RemoveListener(SelectHandler);
+
+    private void SelectHandler() => Selected(this);
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Markspell.Engine;
+using Markspell.Engine.UI;
+using Scripts.UI;
+using UI;
+using UI.FX;
+using static UI.Theme.Puzzle;
+
+namespace Scripts.Game.View;
+
+public sealed partial class LetterView
+{
+    internal const string TemplatePath = "Prefabs/Game/" + nameof(LetterView);
+
+    internal static void RegisterTemplate(Templates templates) => templates.Register(TemplatePath, Build);
+
+    // The cell itself is placed by the row's layout; its tile is a child so that the shake and the
+    // zoom move the tile without fighting the layout. The cell has no graphic, so a press tints nothing.
+    private static void Build(Element root)
+    {
+        root.AddComponent<LayoutElement>();
+        var cell = root.AddComponent<LetterView>();
+        var button = root.AddComponent<TouchButton>();
+
+        var tile = root.CreateChild("Tile");
+        tile.AnchorMin = new Vector2(0f, 0.5f);
+        tile.AnchorMax = new Vector2(1f, 0.5f);
+        tile.SizeDelta = new Vector2(-2f * CellInset, CellTileHeight);
+        var background = tile.Fill(CellHidden, CellCornerRadius);
+        var zoom = tile.AddComponent<FxLetterZoomInOut>();
+        zoom.duration = CellZoomDuration;
+        zoom.fromScale = 1f;
+        zoom.toScale = CellZoomScale;
+        var shaking = tile.AddComponent<FxLetterShaking>();
+        shaking.duration = CellShakeDuration;
+        shaking.distance = CellShakeDistance;
+        shaking.speed = CellShakeSpeed;
+
+        var letter = tile.CreateChild("Letter").Stretch().Text(EMPTY_CHAR.ToString(), MAX_SIZE, LetterRegular);
+
+        cell._selectButton = button;
+        cell._backgroundImage = background;
+        cell._letterText = letter;
+        cell._emptySprite = CellEmpty;
+        cell._selectedSprite = CellHidden;
+        cell._openedSprite = CellOpened;
+        cell._hiddenSprite = CellHidden;
+        cell._highlightedSprite = CellHighlighted;
+        cell._regularColor = LetterRegular;
+        cell._activeColor = LetterActive;
+        cell._showEffect = zoom;
+        cell._shakingEffect = shaking;
+    }
+}

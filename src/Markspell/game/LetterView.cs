@@ -1,0 +1,173 @@
+using Markspell.Engine;
+using Markspell.Engine.Drawing;
+using Markspell.Engine.UI;
+using Scripts.UI;
+using UI.FX;
+
+namespace Scripts.Game.View;
+
+/// <summary>
+/// One cell of the answer row: hidden (waiting for a letter), temporary (typed, not yet checked)
+/// or opened (confirmed). The cell decides nothing about the puzzle; a tap on a typed letter only
+/// asks the board, through <see cref="Denied"/>, to take it back.
+/// </summary>
+public sealed partial class LetterView : Component
+{
+    public const float MAX_SIZE = 75f;
+
+    /// <summary>The empty marker; a word containing it cannot be played.</summary>
+    public const char EMPTY_CHAR = '_';
+
+    // Set on the template.
+    private TouchButton _selectButton = null!;
+    private Image _backgroundImage = null!;
+    private Label _letterText = null!;
+
+    // The backgrounds are rounded colour fills of the tile: the toolkit draws tiles without pictures.
+    private Color _emptySprite;
+    private Color _selectedSprite;
+    private Color _openedSprite;
+    private Color _hiddenSprite;
+    private Color _highlightedSprite;
+    private Color _regularColor;
+    private Color _activeColor;
+    private FxLetterZoomInOut _showEffect = null!;
+    private FxLetterShaking _shakingEffect = null!;
+    private LayoutElement _layoutElement = null!;
+    private bool _isTemporary;
+
+    public event Action<LetterView> Selected = delegate { };
+
+    public event Action<LetterView> Accepted = delegate { };
+
+    public event Action<LetterView> Denied = delegate { };
+
+    public char Letter { get; set; } = EMPTY_CHAR;
+
+    public int Index { get; set; }
+
+    public bool IsTemporary => _isTemporary;
+
+    public bool IsSelected
+    {
+        set
+        {
+            if (Letter == EMPTY_CHAR)
+            {
+                _backgroundImage.Color = value ? _selectedSprite : _hiddenSprite;
+            }
+        }
+    }
+
+    public bool IsShowed
+    {
+        get => Element.ActiveSelf;
+        set => Element.SetActive(value);
+    }
+
+    public float Size
+    {
+        set
+        {
+            var size = Math.Min(value, MAX_SIZE);
+            _letterText.FontSize = size;
+            _layoutElement.MinWidth = size;
+        }
+    }
+
+    public void SetLetter(char letter, bool withFx)
+    {
+        Letter = letter;
+        _isTemporary = false;
+        UpdateLetterText();
+        _backgroundImage.Color = _openedSprite;
+        _letterText.Color = _regularColor;
+        if (withFx)
+        {
+            _showEffect.Play();
+        }
+
+        Accepted(this);
+    }
+
+    public void SetHiddenLetter()
+    {
+        _isTemporary = false;
+        Letter = EMPTY_CHAR;
+        UpdateLetterText();
+        _backgroundImage.Color = _hiddenSprite;
+    }
+
+    public void SetTemporaryLetter(char letter)
+    {
+        Letter = letter;
+        _isTemporary = true;
+        UpdateLetterText();
+        _backgroundImage.Color = _openedSprite;
+        _letterText.Color = _activeColor;
+        _showEffect.Play();
+    }
+
+    public void RemoveTemporaryLetter()
+    {
+        if (!_isTemporary)
+        {
+            return;
+        }
+
+        _isTemporary = false;
+        Letter = EMPTY_CHAR;
+        UpdateLetterText();
+        _letterText.Color = _regularColor;
+        SetHighlighted(false);
+    }
+
+    public void SetHighlighted(bool value) => _backgroundImage.Color = value ? _highlightedSprite : _selectedSprite;
+
+    public void Activate()
+    {
+        _backgroundImage.Color = _hiddenSprite;
+        _selectButton.Interactable = true;
+    }
+
+    public void Deactivate()
+    {
+        Letter = EMPTY_CHAR;
+        UpdateLetterText();
+        _backgroundImage.Color = _emptySprite;
+        _selectButton.Interactable = false;
+    }
+
+    public void Reject() => StartRoutine(PlayRejectEffect());
+
+    /// <summary>Shakes, then asks for the typed letter to be taken back if it is still there.</summary>
+    private IEnumerator<Wait> PlayRejectEffect()
+    {
+        _shakingEffect.Play();
+        yield return Wait.Seconds(_shakingEffect.duration);
+        if (_isTemporary)
+        {
+            Denied(this);
+        }
+    }
+
+    private void UpdateLetterText() => _letterText.Text = char.ToUpperInvariant(Letter).ToString();
+
+    protected override void HandleCreated() => _layoutElement = Element.GetComponent<LayoutElement>()!;
+
+    protected override void HandleActivated() => _selectButton.onTouch.AddListener(SelectHandler);
+
+    protected override void HandleDeactivated() => _selectButton.onTouch.RemoveListener(SelectHandler);
+
+    private void SelectHandler()
+    {
+        if (!_isTemporary)
+        {
+            Selected(this);
+        }
+        else if (Letter != EMPTY_CHAR)
+        {
+            Denied(this);
+        }
+    }
+}

@@ -1,0 +1,10 @@
+using Markspell.Engine;
+using Scripts.Game.View;
+
+namespace Scripts.Game;
+
+/// <summary>Registers the puzzle's own templates; the board and the keyboard are built into the gameplay screen's.</summary>
+internal static class PuzzleTemplates
+{
+    public static void Register(Templates templates) => LetterView.RegisterTemplate(templates);
+}

@@ -1,0 +1,361 @@
+using Domain.Services;
+using Markspell.Engine;
+using Markspell.Engine.UI;
+using Scripts.Domain.Manager;
+using Scripts.Game.View;
+
+namespace Scripts.Game.Controller;
+
+/// <summary>
+/// The answer row and the rules of the puzzle: typed letters fill the first empty cell, a full row
+/// is checked, a wrong one shakes its typed letters back to the keyboard, a right one ripples and
+/// completes the level. The keyboard is kept in step through <see cref="LetterAccepted"/> and
+/// <see cref="LetterDenied"/>: a key is used up while its letter sits in the row.
+/// </summary>
+public sealed partial class WordController : Component
+{
+    private const float AcceptRippleStep = 0.05f;
+    private const float LevelAcceptedDelay = 0.2f;
+    private const float RejectHighlightDelay = 0.4f;
+
+    /// <summary>A hint has opened this letter in the row.</summary>
+    public event Action<char> LetterAccepted = delegate { };
+
+    /// <summary>This letter has left the row (for a hint on an empty cell, the empty marker).</summary>
+    public event Action<char> LetterDenied = delegate { };
+
+    public event Action WordAccepted = delegate { };
+
+    /// <summary>The success effect of the solved word has finished.</summary>
+    public event Action LevelAccepted = delegate { };
+
+    // Set on the template; the cell template is referred to by its path.
+    private InputLettersController _inputLettersController = null!;
+    private PushButton _removeButton = null!;
+    private Element _lettersRoot = null!;
+    private string _letterTemplate = null!;
+
+    public string LogoWord { get; set; } = string.Empty;
+
+    private readonly List<LetterView> _letterCells = [];
+    private readonly List<int> _hiddenLettersIndex = [];
+
+    public bool IsLevelAccepted { get; set; }
+
+    internal IReadOnlyList<LetterView> Cells => _letterCells;
+
+    public void SetWord(int level)
+    {
+        IsLevelAccepted = false;
+        LogoWord = ResourcesLoader.GetLogoWord(level).ToUpperInvariant();
+
+        _letterCells.Clear();
+        foreach (var child in _lettersRoot.Children)
+        {
+            child.Destroy();
+        }
+
+        _hiddenLettersIndex.Clear();
+
+        for (var i = 0; i < LogoWord.Length; i++)
+        {
+            var cell = Host.Templates.Instantiate<LetterView>(_letterTemplate, _lettersRoot);
+            cell.Index = i;
+            cell.Activate();
+            _letterCells.Add(cell);
+            cell.IsShowed = true;
+            if (IsGuessed(LogoWord[i]))
+            {
+                cell.SetHiddenLetter();
+                _hiddenLettersIndex.Add(i);
+            }
+            else
+            {
+                cell.SetLetter(LogoWord[i], false);
+            }
+
+            // Subscribed after the first letter, so a character shown from the start reaches no handler.
+            cell.Accepted += LetterAcceptedHandler;
+            cell.Denied += LetterDeniedHandler;
+        }
+
+        HighlightNextLetter(true);
+        _inputLettersController.SetWord(LogoWord);
+
+        // The layout pass resizes the cells when the board's rectangle changes; a board that keeps
+        // its size across words would otherwise leave the new cells unsized.
+        SizeCells();
+    }
+
+    /// <summary>The hint: commit the correct typed letters at the front, then open the next letter.</summary>
+    public void AcceptNextLetter()
+    {
+        foreach (var i in _hiddenLettersIndex.ToArray())
+        {
+            if (_letterCells[i].Letter != LogoWord[i])
+            {
+                break;
+            }
+
+            _letterCells[i].SetLetter(LogoWord[i], true);
+        }
+
+        if (_hiddenLettersIndex.Count == 0)
+        {
+            return;
+        }
+
+        var position = _hiddenLettersIndex[0];
+        var letter = LogoWord[position];
+        var cell = _letterCells[position];
+        if (cell.Letter != letter)
+        {
+            LetterDenied(cell.Letter);
+        }
+
+        cell.SetLetter(letter, true);
+        HighlightNextLetter(true);
+        LetterAccepted(letter);
+        CheckForAcceptWord();
+        if (!IsLevelAccepted)
+        {
+            SoundManager.Instance?.Play(Sound.Hint);
+        }
+    }
+
+    /// <summary>The left-most position still to open, or −1 when none is left.</summary>
+    public int GetHintPosition() => _hiddenLettersIndex.Count > 0 ? _hiddenLettersIndex[0] : -1;
+
+    public void HighlightNextLetter(bool value)
+    {
+        FirstEmptyCell()?.SetHighlighted(value);
+        UpdateRemoveButton();
+    }
+
+    public bool TryShowNewLetter(char letter)
+    {
+        var cell = FirstEmptyCell();
+        if (cell is null)
+        {
+            return false;
+        }
+
+        cell.SetTemporaryLetter(letter);
+        HighlightNextLetter(true);
+        return true;
+    }
+
+    public void CheckForAcceptWord()
+    {
+        for (var i = 0; i < _letterCells.Count; i++)
+        {
+            if (_letterCells[i].Letter == LetterView.EMPTY_CHAR)
+            {
+                return;
+            }
+        }
+
+        if (RowMatchesWord())
+        {
+            AcceptWord();
+            StartRoutine(PlayAcceptWordFx());
+        }
+        else
+        {
+            RejectWord();
+            StartRoutine(PlayRejectWordFx());
+        }
+    }
+
+    public void AcceptWord()
+    {
+        SoundManager.Instance?.Play(Sound.WordSolved);
+        for (var i = 0; i < _letterCells.Count; i++)
+        {
+            var cell = _letterCells[i];
+            cell.SetLetter(LogoWord[i], false);
+            cell.Accepted -= LetterAcceptedHandler;
+            cell.Denied -= LetterDeniedHandler;
+        }
+
+        WordAccepted();
+        IsLevelAccepted = true;
+        UpdateRemoveButton();
+    }
+
+    public void RejectWord() => SoundManager.Instance?.Play(Sound.WrongWord);
+
+    public void UpdateRemoveButton()
+    {
+        var anyTemporary = false;
+        foreach (var cell in _letterCells)
+        {
+            anyTemporary |= cell.IsTemporary;
+        }
+
+        _removeButton.Element.SetActive(anyTemporary);
+    }
+
+    public void ResetLetters()
+    {
+        for (var i = 0; i < _letterCells.Count; i++)
+        {
+            var cell = _letterCells[i];
+            if (_hiddenLettersIndex.Contains(i))
+            {
+                cell.SetHiddenLetter();
+            }
+            else
+            {
+                cell.SetLetter(LogoWord[i], false);
+            }
+        }
+
+        foreach (var cell in _letterCells)
+        {
+            cell.IsSelected = true;
+        }
+    }
+
+    public bool HasLetter(LetterView letter) => _letterCells.Contains(letter);
+
+    protected override void HandleActivated()
+    {
+        _inputLettersController.LetterInputted += LetterInputtedHandler;
+        LetterAccepted += LetterAcceptedHandler;
+        LetterDenied += LetterDeniedHandler;
+        _removeButton.OnClick.AddListener(RemoveLetterHandler);
+    }
+
+    protected override void HandleDeactivated()
+    {
+        _inputLettersController.LetterInputted -= LetterInputtedHandler;
+        LetterAccepted -= LetterAcceptedHandler;
+        LetterDenied -= LetterDeniedHandler;
+        _removeButton.OnClick.RemoveListener(RemoveLetterHandler);
+    }
+
+    protected override void HandleResized() => SizeCells();
+
+    /// <summary>One cell per character plus two cells' worth of margin; the cell caps its own size.</summary>
+    private void SizeCells()
+    {
+        if (LogoWord.Length == 0)
+        {
+            return;
+        }
+
+        var size = Element.Rect.Width / (LogoWord.Length + 2);
+        foreach (var cell in _letterCells)
+        {
+            cell.Size = size;
+        }
+    }
+
+    private void LetterInputtedHandler(InputLetterView key)
+    {
+        if (IsLevelAccepted)
+        {
+            return;
+        }
+
+        if (TryShowNewLetter(key.Letter))
+        {
+            key.Hide(true);
+            CheckForAcceptWord();
+        }
+    }
+
+    private void LetterAcceptedHandler(char letter) => _inputLettersController.DeactivateLetter(letter);
+
+    private void LetterDeniedHandler(char letter) => _inputLettersController.ActivateLetter(letter);
+
+    private void LetterAcceptedHandler(LetterView letter) => _hiddenLettersIndex.Remove(_letterCells.IndexOf(letter));
+
+    private void LetterDeniedHandler(LetterView letter)
+    {
+        HighlightNextLetter(false);
+        LetterDenied(letter.Letter);
+        letter.RemoveTemporaryLetter();
+        HighlightNextLetter(true);
+    }
+
+    private void RemoveLetterHandler()
+    {
+        if (IsLevelAccepted)
+        {
+            return;
+        }
+
+        for (var i = _letterCells.Count - 1; i >= 0; i--)
+        {
+            var cell = _letterCells[i];
+            if (cell.Letter == LetterView.EMPTY_CHAR || !IsGuessed(cell.Letter))
+            {
+                continue;
+            }
+
+            // Hints open from the left, so the right-most filled guessed cell is a typed one if any is.
+            if (cell.IsTemporary)
+            {
+                HighlightNextLetter(false);
+                LetterDenied(cell.Letter);
+                cell.RemoveTemporaryLetter();
+                HighlightNextLetter(true);
+            }
+
+            return;
+        }
+    }
+
+    private IEnumerator<Wait> PlayAcceptWordFx()
+    {
+        for (var i = 0; i < _letterCells.Count; i++)
+        {
+            _letterCells[i].SetLetter(LogoWord[i], true);
+            yield return Wait.Seconds(AcceptRippleStep);
+        }
+
+        yield return Wait.Seconds(LevelAcceptedDelay);
+        LevelAccepted();
+    }
+
+    private IEnumerator<Wait> PlayRejectWordFx()
+    {
+        foreach (var cell in _letterCells)
+        {
+            cell.Reject();
+        }
+
+        yield return Wait.Seconds(RejectHighlightDelay);
+        HighlightNextLetter(true);
+    }
+
+    private bool RowMatchesWord()
+    {
+        for (var i = 0; i < _letterCells.Count; i++)
+        {
+            if (_letterCells[i].Letter != LogoWord[i])
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private LetterView? FirstEmptyCell()
+    {
+        foreach (var cell in _letterCells)
+        {
+            if (cell.Letter == LetterView.EMPTY_CHAR)
+            {
+                return cell;
+            }
+        }
+
+        return null;
+    }
+
+    private static bool IsGuessed(char c) => InputLettersController.InputLetters.Contains(c);
+}
