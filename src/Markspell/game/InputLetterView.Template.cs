@@ -11,7 +11,7 @@ namespace Scripts.Game.View;
 
 public sealed partial class InputLetterView
 {
-    // A white rounded key; a used key is its faded background with the letter still readable on it.
+    // A white rounded key; a used key fades to a faint tile with a faint letter.
     internal static InputLetterView Build(Element root)
     {
         var layout = root.AddComponent<LayoutElement>();
@@ -19,9 +19,6 @@ public sealed partial class InputLetterView
         layout.PreferredHeight = KeyHeight;
         var background = root.Fill(Color.White, KeyCornerRadius);
         var button = root.AddComponent<TouchButton>();
-        button.PressedColor = KeyPressed;
-        // The fade alone shows a used key; the toolkit's disabled tint would dim it twice.
-        button.DisabledColor = Color.White;
         var key = root.AddComponent<InputLetterView>();
         var zoom = root.AddComponent<FxLetterZoomInOut>();
         zoom.duration = KeyZoomDuration;
@@ -33,6 +30,11 @@ public sealed partial class InputLetterView
         fade.toAlpha = KeyUsedAlpha;
 
         var letter = root.CreateChild("Letter").Stretch().Text(string.Empty, KeyFontSize, Theme.Ink);
+
+        // The button tints the letter, not the background, which the fade owns: a used key (not
+        // interactable) shows a faint letter on its faded tile.
+        button.TargetGraphic = letter;
+        button.DisabledColor = Color.White.WithAlpha(KeyUsedLetterAlpha);
 
         key._selectButton = button;
         key._backgroundImage = background;

@@ -14,18 +14,18 @@ public sealed partial class LetterView
 
     internal static void RegisterTemplate(Templates templates) => templates.Register(TemplatePath, Build);
 
-    // The cell itself is placed by the row's layout; its tile is a child so that the shake and the
-    // zoom move the tile without fighting the layout. The cell has no graphic, so a press tints nothing.
+    // The cell itself is placed and sized by the row's layout; its tile is a child so that the shake
+    // and the zoom move the tile without fighting the layout. The cell has no graphic, so a press
+    // tints nothing.
     private static void Build(Element root)
     {
         root.AddComponent<LayoutElement>();
         var cell = root.AddComponent<LetterView>();
         var button = root.AddComponent<TouchButton>();
 
-        var tile = root.CreateChild("Tile");
-        tile.AnchorMin = new Vector2(0f, 0.5f);
-        tile.AnchorMax = new Vector2(1f, 0.5f);
-        tile.SizeDelta = new Vector2(-2f * CellInset, CellTileHeight);
+        var tile = root.CreateChild("Tile").Stretch();
+        tile.OffsetMin = new Vector2(CellInset, 0f);
+        tile.OffsetMax = new Vector2(-CellInset, 0f);
         var background = tile.Fill(CellHidden, CellCornerRadius);
         var zoom = tile.AddComponent<FxLetterZoomInOut>();
         zoom.duration = CellZoomDuration;
@@ -50,5 +50,6 @@ public sealed partial class LetterView
         cell._activeColor = LetterActive;
         cell._showEffect = zoom;
         cell._shakingEffect = shaking;
+        cell._heightPerWidth = CellHeightPerWidth;
     }
 }

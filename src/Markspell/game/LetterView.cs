@@ -33,6 +33,9 @@ public sealed partial class LetterView : Component
     private Color _activeColor;
     private FxLetterZoomInOut _showEffect = null!;
     private FxLetterShaking _shakingEffect = null!;
+
+    // The cell's height for each unit of its width, so that the tiles of long words keep their shape.
+    private float _heightPerWidth;
     private LayoutElement _layoutElement = null!;
     private bool _isTemporary;
 
@@ -72,6 +75,7 @@ public sealed partial class LetterView : Component
             var size = Math.Min(value, MAX_SIZE);
             _letterText.FontSize = size;
             _layoutElement.MinWidth = size;
+            _layoutElement.MinHeight = size * _heightPerWidth;
         }
     }
 

@@ -11,8 +11,10 @@ namespace Scripts.Game.Controller;
 public sealed partial class WordController
 {
     /// <summary>
-    /// Builds the answer row inside <paramref name="slot"/>, which the screen places across its width.
-    /// The board's own rectangle leaves <see cref="Theme.Puzzle.RowEndZone"/> free at both ends.
+    /// Builds the answer row inside <paramref name="slot"/>, which the screen places across its width
+    /// with anchors: the board reads its width when the word is set, before the first layout pass,
+    /// and that pass reports no size change. The board's own rectangle leaves
+    /// <see cref="Theme.Puzzle.RowEndZone"/> free at both ends.
     /// </summary>
     internal static WordController Build(Element slot, InputLettersController keyboard)
     {
@@ -26,6 +28,7 @@ public sealed partial class WordController
         var row = letters.AddComponent<HorizontalLayoutGroup>();
         row.ChildAlignment = Alignment.MiddleCenter;
         row.ChildForceExpandWidth = false;
+        row.ChildForceExpandHeight = false;
 
         board._inputLettersController = keyboard;
         board._removeButton = BuildRemoveButton(root);
@@ -34,14 +37,14 @@ public sealed partial class WordController
         return board;
     }
 
-    // A rounded accent key with a white arrow pointing back, just outside the row's right end.
+    // A rounded accent key with a white arrow pointing back, centred in the room past the row's right end.
     private static PushButton BuildRemoveButton(Element board)
     {
         var element = board.CreateChild("RemoveButton");
         element.AnchorMin = new Vector2(1f, 0.5f);
         element.AnchorMax = new Vector2(1f, 0.5f);
         element.Pivot = new Vector2(0f, 0.5f);
-        element.AnchoredPosition = new Vector2(RemoveButtonGap, 0f);
+        element.AnchoredPosition = new Vector2((RowEndZone - RemoveButtonSize) / 2f, 0f);
         element.SizeDelta = new Vector2(RemoveButtonSize);
         element.Fill(Theme.Accent, RemoveButtonSize / 4f);
         var button = element.AddComponent<PushButton>();

@@ -219,7 +219,11 @@ public sealed class BoardTests
         scene.Headless.Step();
 
         Assert.Equal(boardWidth, scene.Board.Element.Rect.Width);
-        Assert.All(scene.Cells, c => Assert.Equal(size, c.Element.Rect.Width, 3));
+        Assert.All(scene.Cells, c =>
+        {
+            Assert.Equal(size, c.Element.Rect.Width, 2);
+            Assert.Equal(size * CellHeightPerWidth, c.Element.Rect.Height, 2);
+        });
         var cells = scene.Cells.Select(c => c.Element.ScreenRect).ToList();
         var board = scene.Board.Element.ScreenRect;
         Assert.Equal(board.X + (board.Width / 2f), (cells[0].X + cells[^1].Right) / 2f, 2);

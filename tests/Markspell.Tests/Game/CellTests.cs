@@ -35,8 +35,10 @@ public sealed class CellTests : IDisposable
     {
         _cell.Size = size;
 
+        var layout = _cell.Element.GetComponent<LayoutElement>()!;
         Assert.Equal(expected, BoardScene.Label(_cell).FontSize);
-        Assert.Equal(expected, _cell.Element.GetComponent<LayoutElement>()!.MinWidth);
+        Assert.Equal(expected, layout.MinWidth);
+        Assert.Equal(expected * CellHeightPerWidth, layout.MinHeight);
     }
 
     [Fact]
