@@ -61,4 +61,49 @@ internal static class Theme
         public const float CellSize = 100f;
         public const float CellCornerRadius = 14f;
     }
+
+    // ---- The puzzle: answer row, letter cells and the letter keyboard ----
+    public static class Puzzle
+    {
+        // The answer row keeps this much room at each end; the remove button sits in the right one,
+        // outside the board's own rectangle, so the cell sizing rule never has to make room for it.
+        public const float RowEndZone = 96f;
+        public const float RowHeight = 124f;
+        public const float RemoveButtonSize = 72f;
+        public const float RemoveArrowLength = 40f;
+        public const float RemoveArrowHead = 22f;
+        public const float RemoveArrowThickness = 8f;
+
+        // Cells: the tile is inset from the cell's sides, which leaves the gap between tiles.
+        public const float CellInset = 4f;
+        public const float CellHeightPerWidth = 1.3f;
+        public const float CellCornerRadius = 16f;
+        public static readonly Color CellHidden = Color.FromHtml("#DCD7E1");
+        public static readonly Color CellHighlighted = Color.FromHtml("#C4B5F6");
+        public static readonly Color CellOpened = Card;
+        public static readonly Color CellEmpty = Color.Clear;
+        public static readonly Color LetterRegular = Ink;
+        public static readonly Color LetterActive = Accent;
+        public const float CellZoomDuration = 0.2f;
+        public const float CellZoomScale = 1.2f;
+        public const float CellShakeDuration = 0.4f;
+        public const float CellShakeDistance = 14f;
+        public const int CellShakeSpeed = 3;
+
+        // Keys: up to 20 in two centred rows of 10; a third row holds the keys of longer answers.
+        public const int KeyRows = 3;
+        public const int KeysPerRow = 10;
+        public const float KeyWidth = 92f;
+        public const float KeyHeight = 112f;
+        public const float KeySpacing = 12f;
+        public const float KeyRowSpacing = 16f;
+        public const float KeyCornerRadius = 20f;
+        public const float KeyFontSize = 60f;
+        public const float KeyUsedAlpha = 0.35f;
+        public const float KeyUsedLetterAlpha = 0.3f;
+        public const float KeyFadeDuration = 0.15f;
+        public const float KeyZoomDuration = 0.2f;
+        public const float KeyZoomScale = 1.15f;
+        public const float KeyboardHintFontSize = 44f;
+    }
 }
