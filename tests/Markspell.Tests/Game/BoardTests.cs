@@ -1,4 +1,7 @@
+using System.Reflection;
+using Markspell.Engine;
 using Markspell.Tests.Model;
+using Scripts.Game.Controller;
 using Scripts.Game.View;
 using static UI.Theme.Puzzle;
 
@@ -232,5 +235,27 @@ public sealed class BoardTests
         var remove = scene.RemoveButton.Element.ScreenRect;
         Assert.True(remove.X >= cells[^1].Right, "The remove button covers the last cell.");
         Assert.True(remove.Right <= BoardScene.ScreenWidth - ((BoardScene.ScreenWidth - boardWidth - (2f * RowEndZone)) / 2f));
+    }
+
+    [Fact]
+    public void The_templates_wire_every_field_of_the_board_the_cells_and_the_keys()
+    {
+        using var scene = new BoardScene();
+        scene.Play("AB");
+
+        var views = new Component[] { scene.Board, scene.Keyboard, scene.Cells[0], scene.Keys[0] };
+        foreach (var view in views)
+        {
+            foreach (var field in view.GetType().GetFields(BindingFlags.Instance | BindingFlags.NonPublic))
+            {
+                if (!field.FieldType.IsValueType && !typeof(Delegate).IsAssignableFrom(field.FieldType))
+                {
+                    Assert.True(field.GetValue(view) is not null, $"{view.GetType().Name}.{field.Name} is not set.");
+                }
+            }
+        }
+
+        Assert.Equal(InputLettersController.MaxKeys, scene.Keys.Count);
+        Assert.All(scene.Keys, k => Assert.NotNull(k));
     }
 }
