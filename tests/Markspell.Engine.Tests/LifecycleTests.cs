@@ -34,6 +34,24 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void Components_outside_a_tree_being_built_still_follow_activation_changes_at_once()
+    {
+        using var headless = new HeadlessHost();
+        var journal = new List<string>();
+        var hint = headless.Root.CreateChild("Hint");
+        hint.AddProbe("hint", journal);
+        headless.Host.Templates.Register("Overlay", root =>
+        {
+            root.AddProbe("overlay", journal);
+            hint.SetActive(false);
+        });
+
+        headless.Host.Templates.Instantiate("Overlay", headless.Root);
+
+        Assert.Equal(["hint:created", "hint:activated", "hint:deactivated", "overlay:created", "overlay:activated"], journal);
+    }
+
+    [Fact]
     public void First_frame_runs_once_before_the_first_frame_hook_and_not_for_inactive_components()
     {
         using var headless = new HeadlessHost();

@@ -106,7 +106,8 @@ internal sealed class Lifecycle
 
     public void RefreshActivation(Element element)
     {
-        if (!element.UpdateActiveInHierarchy() || IsConstructing)
+        // Held-back components are skipped by Synchronize until they are created; others follow at once.
+        if (!element.UpdateActiveInHierarchy())
         {
             return;
         }
