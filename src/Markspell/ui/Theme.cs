@@ -15,6 +15,8 @@ internal static class Theme
     public static readonly Color AccentText = Color.FromHtml("#FFFFFF");
     public static readonly Color CloseButton = Color.FromHtml("#EFECF4");
     public static readonly Color Backdrop = Color.FromHtml("#1C1826B8");
+    public static readonly Color LoaderPanel = Color.FromHtml("#2E2A3BF0");
+    public static readonly Color Shadow = Color.FromHtml("#0E0B1440");
 
     public const float CornerRadius = 40f;
     public const float ButtonCornerRadius = 36f;
@@ -22,13 +24,13 @@ internal static class Theme
     public static class Dialog
     {
         public const float Width = 860f;
-        public const float Height = 660f;
+        public const float Height = 620f;
         public const float CardPadding = 60f;
         public const float TitleHeight = 90f;
         public const float TitleFontSize = 68f;
-        public const float MessageY = 40f;
-        public const float MessageHeight = 220f;
-        public const float MessageFontSize = 46f;
+        public const float MessageY = 30f;
+        public const float MessageHeight = 200f;
+        public const float MessageFontSize = 48f;
         public const float ButtonWidth = 440f;
         public const float ButtonHeight = 140f;
         public const float ButtonFontSize = 56f;
@@ -36,23 +38,24 @@ internal static class Theme
         public const float CloseInset = 24f;
         public const float CrossLength = 44f;
         public const float CrossThickness = 8f;
+        public const float ShadowDrop = 14f;
         public const float FadeDuration = 0.2f;
     }
 
     public static class Loader
     {
-        public const float SpinnerY = 60f;
+        public const float PanelSize = 420f;
+        public const float SpinnerY = 40f;
         public const float SpinnerSize = 200f;
-        public const float SpinnerDotSize = 38f;
+        public const float SpinnerDotSize = 40f;
         public const int SpinnerDots = 8;
-        public const float SpinnerTailAlpha = 0.15f;
+        public const float SpinnerTailAlpha = 0.12f;
 
         /// <summary>Degrees per second; negative turns clockwise.</summary>
         public const float SpinnerSpeed = -300f;
-        public const float CaptionWidth = 700f;
+        public const float CaptionY = -130f;
         public const float CaptionHeight = 80f;
-        public const float CaptionGap = 50f;
-        public const float CaptionFontSize = 50f;
+        public const float CaptionFontSize = 48f;
         public const float FadeDuration = 0.25f;
     }
 

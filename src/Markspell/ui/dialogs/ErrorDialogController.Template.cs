@@ -32,6 +32,7 @@ public sealed partial class ErrorDialogController
 
         root.CreateChild("Backdrop").Stretch().Fill(Theme.Backdrop);
 
+        root.Child("Shadow", new Vector2(Width, Height), new Vector2(0f, -ShadowDrop)).Fill(Theme.Shadow, Theme.CornerRadius);
         var card = root.Child("Card", new Vector2(Width, Height));
         card.Fill(Theme.Card, Theme.CornerRadius);
 

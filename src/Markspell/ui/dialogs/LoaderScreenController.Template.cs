@@ -14,7 +14,7 @@ public sealed partial class LoaderScreenController
 
     internal static void RegisterTemplate(Templates templates) => templates.Register(TemplatePath, Build);
 
-    // A dimmed backdrop that catches every tap, a spinner of fading dots and a caption under it.
+    // A dimmed backdrop that catches every tap, and a dark panel with a spinner of fading dots over a caption.
     private static void Build(Element root)
     {
         root.Stretch();
@@ -31,20 +31,22 @@ public sealed partial class LoaderScreenController
         hide.toAlpha = 0f;
 
         root.CreateChild("Backdrop").Stretch().Fill(Theme.Backdrop);
+        var panel = root.Child("Panel", new Vector2(PanelSize));
+        panel.Fill(Theme.LoaderPanel, Theme.CornerRadius);
 
-        var spinner = root.Child("Spinner", new Vector2(SpinnerSize), new Vector2(0f, SpinnerY));
+        var spinner = panel.Child("Spinner", new Vector2(SpinnerSize), new Vector2(0f, SpinnerY));
         spinner.AddComponent<RotateAnimation>().speed = SpinnerSpeed;
         var radius = (SpinnerSize - SpinnerDotSize) / 2f;
         for (var i = 0; i < SpinnerDots; i++)
         {
-            // Dots fade going round against the turn, so the brightest one leads.
-            var angle = MathF.Tau * i / SpinnerDots;
+            // The dots fade against the turn, so the brightest one leads.
+            var angle = (MathF.PI / 2f) + (MathF.Tau * i / SpinnerDots);
             var dot = spinner.Child("Dot", new Vector2(SpinnerDotSize), new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius);
             var fade = 1f - ((1f - SpinnerTailAlpha) * i / (SpinnerDots - 1));
             dot.Fill(Theme.AccentText.WithAlpha(fade), SpinnerDotSize / 2f, raycastTarget: false);
         }
 
-        root.Child("Caption", new Vector2(CaptionWidth, CaptionHeight), new Vector2(0f, SpinnerY - (SpinnerSize / 2f) - CaptionGap - (CaptionHeight / 2f)))
+        panel.Child("Caption", new Vector2(PanelSize, CaptionHeight), new Vector2(0f, CaptionY))
             .Text(TemplateParts.Term("Loading"), CaptionFontSize, Theme.AccentText);
 
         loader._showFx = show;

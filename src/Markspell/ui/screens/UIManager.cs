@@ -9,7 +9,7 @@ namespace Scripts.Domain.Manager;
 /// Keeps the open screens on a stack, creates them from their templates by class, closes them and hands
 /// the back key to the screen on top. The stack never pops by itself on the back key: each screen decides.
 /// </summary>
-public sealed partial class UIManager : Component, IScreenLoadable
+public sealed class UIManager : Component, IScreenLoadable
 {
     private const string BackgroundColor = "#EDEAED";
 
