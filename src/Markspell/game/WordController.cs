@@ -52,6 +52,9 @@ public sealed partial class WordController : Component
         _letterCells.Clear();
         foreach (var child in _lettersRoot.Children)
         {
+            // Destroying waits for the end of the frame; until then the old cells must not take
+            // room in the row or taps.
+            child.SetActive(false);
             child.Destroy();
         }
 

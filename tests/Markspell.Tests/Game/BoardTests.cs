@@ -193,6 +193,31 @@ public sealed class BoardTests
     }
 
     [Fact]
+    public void Resetting_empties_the_unopened_cells_and_leaves_the_keys_alone()
+    {
+        using var scene = new BoardScene(new HighestRandom());
+        scene.Play("AB-C");
+        scene.Board.AcceptNextLetter();
+        scene.Type("Z");
+        var keys = scene.Keys.Select(k => k.IsInteractable).ToList();
+
+        scene.Board.ResetLetters();
+
+        Assert.Equal("A_-_", scene.Row);
+        Assert.Equal(1, scene.Board.GetHintPosition());
+        Assert.Equal(keys, scene.Keys.Select(k => k.IsInteractable).ToList());
+        Assert.Equal([CellOpened, CellHidden, CellOpened, CellHidden], scene.Cells.Select(BoardScene.Background));
+        Assert.True(scene.Board.HasLetter(scene.Cells[3]));
+
+        // Setting the word again replaces the cells at once, though destroying waits for the frame's end.
+        var old = scene.Cells[3];
+        scene.Board.SetWord(1);
+        Assert.False(scene.Board.HasLetter(old));
+        Assert.Equal(4, scene.Board.Element.GetComponentsInChildren<LetterView>().Length);
+        Assert.Equal("__-_", scene.Row);
+    }
+
+    [Fact]
     public void The_hint_position_is_the_first_unopened_one_even_when_it_holds_a_right_letter()
     {
         using var scene = new BoardScene(new HighestRandom());
