@@ -109,4 +109,94 @@ internal static class Theme
         public const float KeyZoomScale = 1.15f;
         public const float KeyboardHintFontSize = 44f;
     }
+
+    // The gameplay and level-complete screens.
+    public static class Gameplay
+    {
+        public const float ShowDuration = 0.25f;
+        public const float HideDuration = 0.2f;
+
+        public const float TopBarHeight = 210f;
+        public const float TopBarInset = 56f;
+        public const float TopButtonSize = 124f;
+        public const float TopButtonCornerRadius = 38f;
+        public const float LevelFontSize = 64f;
+
+        public const float CardSize = 700f;
+        public const float CardCornerRadius = 64f;
+        public const float LogoSize = 500f;
+
+        /// <summary>Layers of the card's shadow, outermost first: each grows by this much and drops by ShadowDrop.</summary>
+        public const int ShadowLayers = 4;
+        public const float ShadowSpread = 10f;
+        public const float ShadowDrop = 12f;
+        public const float ShadowAlpha = 0.05f;
+        public static readonly Color Shadow = Color.FromHtml("#3B2E5A");
+
+        public const float BoardHeight = 190f;
+        public const float KeyboardHeight = 250f;
+        public const float HintBarHeight = 200f;
+
+        public const float HintButtonWidth = 300f;
+        public const float HintPadding = 40f;
+        public const float HintButtonHeight = 132f;
+        public const float HintFontSize = 54f;
+        public const float HintBadgeSize = 70f;
+        public const float HintBadgeFontSize = 40f;
+        public static readonly Color HintBadge = Color.FromHtml("#E8405B");
+
+        // Icons are drawn from rounded shapes on the button face.
+        public const float GearSize = 66f;
+        public const float GearToothWidth = 20f;
+        public const float GearToothLength = 82f;
+        public const float GearHoleSize = 26f;
+        public const float BubbleSize = 70f;
+        public const float BubbleTailSize = 24f;
+        public const float BubbleFontSize = 46f;
+        public const float BulbSize = 46f;
+        public const float BulbBaseWidth = 22f;
+        public const float BulbBaseHeight = 16f;
+        public const float IconCaptionGap = 18f;
+    }
+
+    public static class LevelUp
+    {
+        public static readonly Color Page = Color.FromHtml("#EDEAED");
+        public const float ShowDuration = 0.3f;
+        public const float PopScale = 1.12f;
+        public const float FadeDuration = 0.25f;
+        public const float HideDuration = 0.2f;
+
+        public const float TitleY = 600f;
+        public const float TitleFontSize = 62f;
+        public const float LevelY = 430f;
+        public const float LevelFontSize = 150f;
+
+        public const float BadgeSize = 340f;
+        public const float CheckThickness = 44f;
+        public const float CheckShortArm = 96f;
+        public const float CheckLongArm = 190f;
+
+        /// <summary>Degrees per second of the two confetti rings, turning against each other.</summary>
+        public const float ConfettiSpeed = 24f;
+        public const float ConfettiInnerRadius = 270f;
+        public const float ConfettiOuterRadius = 380f;
+        public const int ConfettiPieces = 12;
+        public const float ConfettiPieceSize = 34f;
+
+        public static readonly Color[] Confetti =
+        [
+            Color.FromHtml("#6C4BD8"),
+            Color.FromHtml("#F2A93B"),
+            Color.FromHtml("#E8405B"),
+            Color.FromHtml("#2BB3A3"),
+            Color.FromHtml("#3D8BFD"),
+        ];
+
+        public const float ContinueY = -600f;
+        public const float ContinueWidth = 660f;
+        public const float ContinueHeight = 160f;
+        public const float ContinueFontSize = 60f;
+        public const float ContinueRevealDuration = 0.2f;
+    }
 }

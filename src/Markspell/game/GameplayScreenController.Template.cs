@@ -1,0 +1,150 @@
+using System.Numerics;
+using Domain.Services;
+using Markspell.Engine;
+using Markspell.Engine.UI;
+using UI;
+using UI.FX;
+using static UI.Theme.Gameplay;
+
+namespace Scripts.Game.Controller;
+
+public sealed partial class GameplayScreenController
+{
+    internal const string TemplatePath = ResourcesLoader.ScreenPrefabsPath + "/" + nameof(GameplayScreenController);
+
+    internal static void RegisterTemplate(Templates templates) => templates.Register(TemplatePath, Build);
+
+    // A column from top to bottom: the top bar, the logo on its card (taking the room the others leave),
+    // the answer row, the keyboard, the hint button and the empty bottom strip.
+    private static void Build(Element root)
+    {
+        root.Stretch();
+        root.AddComponent<CanvasGroup>();
+        root.AddComponent<FullScreenResizer>();
+        var column = root.AddComponent<VerticalLayoutGroup>();
+        column.ChildForceExpandHeight = false;
+        var screen = root.AddComponent<GameplayScreenController>();
+        var show = root.AddComponent<FxCanvasGroupFadeIn>();
+        show.duration = ShowDuration;
+        show.fromAlpha = 0f;
+        show.toAlpha = 1f;
+        var hide = root.AddComponent<FxCanvasGroupFadeOut>();
+        hide.duration = HideDuration;
+        hide.fromAlpha = 1f;
+        hide.toAlpha = 0f;
+
+        screen._levelText = BuildTopBar(Row(root, "TopBar", TopBarHeight));
+        screen._logoImageController = BuildLogoCard(root);
+        var boardSlot = Row(root, "BoardSlot", BoardHeight);
+        var keyboard = InputLettersController.Build(Row(root, "Keyboard", KeyboardHeight));
+        screen._wordController = WordController.Build(boardSlot, keyboard);
+        BuildHintButton(Row(root, "HintBar", HintBarHeight));
+        screen._bottomBannerPanel = root.CreateChild("BottomBanner").AddComponent<LayoutElement>();
+        screen._showFx = show;
+        screen._hideFx = hide;
+    }
+
+    // Full width from the start, not only after the first layout pass: the board sizes its cells from its
+    // width when the level is built, before any layout has run.
+    private static Element Row(Element column, string name, float height)
+    {
+        var row = column.CreateChild(name);
+        row.AnchorMin = new Vector2(0f, 0.5f);
+        row.AnchorMax = new Vector2(1f, 0.5f);
+        row.SizeDelta = new Vector2(0f, height);
+        row.AddComponent<LayoutElement>().PreferredHeight = height;
+        return row;
+    }
+
+    // Settings on the left, the level in the middle, ask-a-friend on the right. The two buttons are placed
+    // for the settings screen and the ask-a-friend panel; until those exist a tap on them does nothing.
+    private static Label BuildTopBar(Element bar)
+    {
+        var settings = TopButton(bar, "SettingsButton", 0f, TopBarInset);
+        foreach (var angle in (ReadOnlySpan<float>)[0f, 45f, 90f, 135f])
+        {
+            var tooth = settings.Child("Tooth", new Vector2(GearToothWidth, GearToothLength));
+            tooth.LocalRotation = angle;
+            tooth.Fill(Theme.AccentText, GearToothWidth / 4f, raycastTarget: false);
+        }
+
+        settings.Child("Wheel", new Vector2(GearSize)).Fill(Theme.AccentText, GearSize / 2f, raycastTarget: false);
+        settings.Child("Hole", new Vector2(GearHoleSize)).Fill(Theme.Accent, GearHoleSize / 2f, raycastTarget: false);
+
+        var friend = TopButton(bar, "AskFriendButton", 1f, -TopBarInset);
+        var tail = friend.Child("Tail", new Vector2(BubbleTailSize), new Vector2(-BubbleSize * 0.28f, -BubbleSize * 0.38f));
+        tail.LocalRotation = 45f;
+        tail.Fill(Theme.AccentText, raycastTarget: false);
+        friend.Child("Bubble", new Vector2(BubbleSize)).Fill(Theme.AccentText, BubbleSize / 2f, raycastTarget: false);
+        friend.Child("Mark", new Vector2(BubbleSize)).Text("?", BubbleFontSize, Theme.Accent);
+
+        var level = bar.CreateChild("Level");
+        level.AnchorMin = new Vector2(0.3f, 0f);
+        level.AnchorMax = new Vector2(0.7f, 1f);
+        level.SizeDelta = Vector2.Zero;
+        return level.Text(string.Empty, LevelFontSize, Theme.Ink);
+    }
+
+    private static Element TopButton(Element bar, string name, float anchorX, float inset)
+    {
+        var element = bar.CreateChild(name);
+        element.AnchorMin = new Vector2(anchorX, 0.5f);
+        element.AnchorMax = new Vector2(anchorX, 0.5f);
+        element.Pivot = new Vector2(anchorX, 0.5f);
+        element.AnchoredPosition = new Vector2(inset, 0f);
+        element.SizeDelta = new Vector2(TopButtonSize);
+        element.Fill(Theme.Accent, TopButtonCornerRadius);
+        element.AddComponent<PushButton>();
+        return element;
+    }
+
+    // The card sits in the middle of whatever height the other rows leave, over a soft shadow of stacked
+    // translucent layers that spread and drop a little more each.
+    private static LogoImageController BuildLogoCard(Element column)
+    {
+        var area = column.CreateChild("LogoArea");
+        var centre = area.AddComponent<VerticalLayoutGroup>();
+        centre.ChildAlignment = Alignment.MiddleCenter;
+        centre.ChildControlWidth = false;
+        centre.ChildControlHeight = false;
+
+        var card = area.CreateChild("LogoCard");
+        card.SizeDelta = new Vector2(CardSize);
+        for (var layer = ShadowLayers; layer >= 1; layer--)
+        {
+            var spread = layer * ShadowSpread;
+            card.Child("Shadow", new Vector2(CardSize + spread), new Vector2(0f, -layer * ShadowDrop))
+                .Fill(Shadow.WithAlpha(ShadowAlpha), CardCornerRadius + (spread / 2f), raycastTarget: false);
+        }
+
+        card.Child("Face", new Vector2(CardSize)).Fill(Theme.Card, CardCornerRadius, raycastTarget: false);
+        var logo = card.Child("Logo", new Vector2(LogoSize));
+        var controller = logo.AddComponent<LogoImageController>();
+        controller.Configure(logo.Fill(Theme.Card, raycastTarget: false));
+        return controller;
+    }
+
+    // Placed for the hints: its handler and its count come with them. Until then a tap does nothing.
+    private static void BuildHintButton(Element bar)
+    {
+        var button = bar.Child("HintButton", new Vector2(HintButtonWidth, HintButtonHeight));
+        button.Fill(Theme.Accent, HintButtonHeight / 2f);
+        button.AddComponent<PushButton>();
+
+        var iconX = -(HintButtonWidth / 2f) + HintPadding + (BulbSize / 2f);
+        button.Child("BulbBase", new Vector2(BulbBaseWidth, BulbBaseHeight), new Vector2(iconX, -BulbSize / 2f))
+            .Fill(Theme.AccentText, BulbBaseHeight / 3f, raycastTarget: false);
+        button.Child("Bulb", new Vector2(BulbSize), new Vector2(iconX, BulbBaseHeight / 3f))
+            .Fill(Theme.AccentText, BulbSize / 2f, raycastTarget: false);
+        var caption = button.CreateChild("Caption");
+        caption.AnchorMin = Vector2.Zero;
+        caption.AnchorMax = Vector2.One;
+        caption.OffsetMin = new Vector2(HintPadding + BulbSize + IconCaptionGap, 0f);
+        caption.OffsetMax = new Vector2(-HintPadding, 0f);
+        caption.Text(TemplateParts.Term("Hint"), HintFontSize, Theme.AccentText);
+
+        var badge = button.Child("Badge", new Vector2(HintBadgeSize), new Vector2(HintButtonWidth / 2f, HintButtonHeight / 2f) - new Vector2(HintBadgeSize * 0.3f));
+        badge.Fill(HintBadge, HintBadgeSize / 2f, raycastTarget: false);
+        badge.CreateChild("Count").Stretch().Text(string.Empty, HintBadgeFontSize, Theme.AccentText);
+    }
+}

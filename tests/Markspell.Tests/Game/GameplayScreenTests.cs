@@ -1,0 +1,186 @@
+using System.Reflection;
+using Markspell.Engine;
+using Markspell.Engine.UI;
+using Markspell.Tests.Model;
+using Scripts.Domain.Model;
+using Scripts.Domain.Services;
+using Scripts.Game.Controller;
+
+namespace Markspell.Tests.Game;
+
+[Collection(StaticGameState.Name)]
+public sealed class GameplayScreenTests
+{
+    private static readonly string[] Words = ["Alpha", "Bravo", "Charlie", "Delta", "Echo", "Foxtrot"];
+
+    [Fact]
+    public void A_solved_level_is_reported_then_after_half_a_second_the_level_complete_screen_replaces_the_gameplay_screen()
+    {
+        using var scene = new GameplayTestScene(Words);
+        scene.Start();
+        var gameplay = scene.Gameplay;
+        var board = scene.Board;
+        var acceptedAt = -1f;
+        board.LevelAccepted += () => acceptedAt = scene.Host.Time;
+        scene.Headless.Advance(2f);
+
+        scene.TypeWord();
+        while (acceptedAt < 0f)
+        {
+            scene.Headless.Step();
+        }
+
+        var completed = Assert.Single(scene.Events, e => e.StartsWith("profile level_completed", StringComparison.Ordinal));
+        Assert.StartsWith("profile level_completed level=int 1 time=float 2.", completed, StringComparison.Ordinal);
+        Assert.EndsWith(" logo_id=string \"ALPHA\"", completed, StringComparison.Ordinal);
+
+        while (scene.Host.Time < acceptedAt + GameplayScreenController.LevelCompleteDelay - 0.02f)
+        {
+            Assert.Same(gameplay, scene.Screens.Single());
+            scene.Headless.Step();
+        }
+
+        scene.Headless.Advance(0.05f);
+        Assert.IsType<LevelUpScreenController>(Assert.Single(scene.Screens));
+        scene.Headless.Advance(0.3f);
+        Assert.True(gameplay.Element.IsDestroyed, "The solved level's screen is still there.");
+    }
+
+    [Fact]
+    public void The_level_clock_restarts_for_every_level_and_a_pause_saves_it_with_the_progress()
+    {
+        using var scene = new GameplayTestScene(Words);
+        scene.Start();
+        scene.Headless.Advance(1.5f);
+        Assert.InRange(PlayerModel.LevelTime, 1.45f, 1.55f);
+
+        var flushes = scene.Store.FlushCount;
+        scene.Headless.SetPaused(true);
+        Assert.Equal(flushes + 1, scene.Store.FlushCount);
+        Assert.InRange(scene.Store.GetFloat(PlayerModel.Constants.LevelTime), 1.45f, 1.6f);
+        scene.Headless.SetPaused(false);
+        Assert.Equal(flushes + 1, scene.Store.FlushCount);
+
+        scene.SolveLevel();
+        scene.Continue();
+        Assert.InRange(PlayerModel.LevelTime, 0f, 0.6f);
+    }
+
+    [Fact]
+    public void The_back_key_minimises_the_window_the_pause_saves_and_the_level_goes_on()
+    {
+        using var scene = new GameplayTestScene(Words);
+        scene.Start();
+        var gameplay = scene.Gameplay;
+        var flushes = scene.Store.FlushCount;
+
+        scene.Headless.Back();
+        scene.Headless.Step();
+
+        Assert.Equal(1, scene.Headless.Window.MinimizeCount);
+        Assert.Equal(flushes + 1, scene.Store.FlushCount);
+        Assert.Same(gameplay, scene.Screens.Single());
+    }
+
+    [Fact]
+    public void The_bottom_strip_is_180_units_tall_and_empty_on_every_level()
+    {
+        using var scene = new GameplayTestScene(Words);
+        scene.Start();
+        for (var level = 1; level <= 2; level++)
+        {
+            scene.Headless.Step();
+            var strip = GameplayTestScene.FindElement(scene.Gameplay.Element, "BottomBanner");
+            Assert.Equal(GameplayScreenController.BottomBannerHeight, strip.Rect.Height, 0.01f);
+            Assert.Empty(strip.Children);
+            Assert.Empty(strip.Components.OfType<Graphic>());
+            if (level == 1)
+            {
+                scene.SolveLevel();
+                scene.Continue();
+            }
+        }
+    }
+
+    [Fact]
+    public void Each_level_shows_its_number_word_and_picture_and_a_thousand_levels_would_not_grow_texture_memory()
+    {
+        using var scene = new GameplayTestScene(Words);
+        scene.Start();
+        int? textures = null;
+        for (var level = 1; level <= 4; level++)
+        {
+            Assert.Equal("Level " + level, scene.LevelCaption(scene.Gameplay));
+            Assert.Equal(Words[level - 1].ToUpperInvariant(), scene.Board.LogoWord);
+            Assert.NotNull(GameplayTestScene.FindElement(scene.Gameplay.Element, "Logo").GetComponent<Image>()!.Sprite);
+            textures ??= scene.Host.LiveTextureCount;
+            Assert.Equal(textures, scene.Host.LiveTextureCount);
+            scene.SolveLevel();
+            scene.Continue();
+        }
+    }
+
+    [Fact]
+    public void A_level_due_for_the_rating_request_still_goes_on_to_the_level_complete_screen()
+    {
+        using var scene = new GameplayTestScene(Words);
+        scene.StoreProgress(levelNumber: 5);
+        scene.Start();
+
+        scene.SolveLevel();
+
+        Assert.Contains(scene.Headless.Log.Lines, l => l.Message == "Rating request due after level 5");
+        Assert.Equal("Level 5", scene.LevelCaption(scene.LevelUp));
+    }
+
+    // Defaults: RateUsLevel 5, RateUsLevelInterval 10.
+    [Theory]
+    [InlineData(5, RateUsResult.NotOffered, false, 5, 10, true)]
+    [InlineData(15, RateUsResult.Postponed, false, 5, 10, true)]
+    [InlineData(25, RateUsResult.Rejected, false, 5, 10, true)]
+    [InlineData(15, RateUsResult.Rated, false, 5, 10, false)]
+    [InlineData(15, RateUsResult.Postponed, true, 5, 10, false)]
+    [InlineData(14, RateUsResult.NotOffered, false, 5, 10, false)]
+    [InlineData(1, RateUsResult.NotOffered, false, 1, 10, false)]
+    [InlineData(2, RateUsResult.NotOffered, false, 0, 2, true)]
+    [InlineData(12, RateUsResult.NotOffered, false, 12, 10, false)]
+    [InlineData(22, RateUsResult.NotOffered, false, 12, 10, false)]
+    [InlineData(5, RateUsResult.NotOffered, false, 5, 0, false)]
+    [InlineData(5, RateUsResult.NotOffered, false, 5, -10, false)]
+    public void The_rating_rule(int solvedLevel, RateUsResult rateUs, bool replaying, int rateUsLevel, int interval, bool due)
+    {
+        PlayerModel.ResetForTests();
+        ConfigProvider.ResetForTests();
+        try
+        {
+            PlayerModel.MaxLevelNumber = solvedLevel;
+            PlayerModel.RateUsResult = rateUs;
+            PlayerModel.ReplayLevelNumber = replaying ? 4 : null;
+            ConfigProvider.RateUsLevel = rateUsLevel;
+            ConfigProvider.RateUsLevelInterval = interval;
+
+            Assert.Equal(due, GameplayScreenController.IsRateAlertDue());
+        }
+        finally
+        {
+            PlayerModel.ResetForTests();
+            ConfigProvider.ResetForTests();
+        }
+    }
+
+    [Theory]
+    [InlineData(typeof(GameplayScreenController))]
+    [InlineData(typeof(LevelUpScreenController))]
+    public void Every_field_set_on_the_template_is_set(Type controller)
+    {
+        using var scene = new GameplayTestScene(Words);
+        scene.Start();
+        var path = (string)controller.GetField("TemplatePath", BindingFlags.NonPublic | BindingFlags.Static)!.GetValue(null)!;
+        var screen = scene.Host.Templates.Instantiate(path, scene.Host.Root).Components.Single(c => c.GetType() == controller);
+
+        var unset = controller.GetFields(BindingFlags.NonPublic | BindingFlags.Instance)
+            .Where(f => !f.FieldType.IsValueType && f.Name != "_screenLoadable" && f.GetValue(screen) is null)
+            .Select(f => f.Name);
+        Assert.Empty(unset);
+    }
+}

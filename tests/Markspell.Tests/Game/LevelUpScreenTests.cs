@@ -1,0 +1,149 @@
+using Markspell.Tests.Model;
+using Scripts.Domain.Model;
+using Scripts.Game.Controller;
+using Scripts.Services;
+
+namespace Markspell.Tests.Game;
+
+[Collection(StaticGameState.Name)]
+public sealed class LevelUpScreenTests
+{
+    private static readonly string[] Words = ["Alpha", "Bravo", "Charlie", "Delta", "Echo", "Foxtrot"];
+
+    [Fact]
+    public void Solving_a_level_shows_its_number_saves_the_next_and_continuing_shows_the_next_level()
+    {
+        using var scene = new GameplayTestScene(Words);
+        scene.StoreProgress(levelNumber: 2);
+        scene.Start();
+
+        scene.SolveLevel();
+        var levelUp = scene.LevelUp;
+        Assert.Equal("Level 2", scene.LevelCaption(levelUp));
+        Assert.Equal("Next level", GameplayTestScene.Text(levelUp, "Caption"));
+        Assert.Equal(3, scene.Store.GetInt(PlayerModel.Constants.LevelNumber));
+        Assert.Contains("Sounds/LevelComplete", scene.Headless.PlayedSounds);
+
+        scene.Continue();
+        Assert.Equal("Level 3", scene.LevelCaption(scene.Gameplay));
+        Assert.Equal("CHARLIE", scene.Board.LogoWord);
+    }
+
+    [Fact]
+    public void Continue_works_only_from_0_9_s_after_the_screen_appears_and_the_stack_is_empty_for_the_next_0_2_s()
+    {
+        using var scene = new GameplayTestScene(Words);
+        scene.Start();
+        scene.TypeWord();
+        while (scene.Screens[0] is not LevelUpScreenController)
+        {
+            scene.Headless.Step();
+        }
+
+        var levelUp = scene.LevelUp;
+        var shownAt = scene.Host.Time;
+        var button = scene.ContinueButton;
+        scene.Headless.Advance(0.85f);
+        scene.Headless.Tap(button.Element);
+        Assert.Same(levelUp, scene.Screens.Single());
+        Assert.False(button.IsInteractable());
+
+        while (!button.IsInteractable())
+        {
+            scene.Headless.Step();
+        }
+
+        Assert.InRange(scene.Host.Time - shownAt, 0.88f, 0.93f);
+        scene.Headless.Tap(button.Element);
+        var tappedAt = scene.Host.Time;
+        while (scene.Screens.Count == 0)
+        {
+            Assert.True(scene.Host.Time - tappedAt < 0.21f, "The next level's screen is late.");
+            scene.Headless.Step();
+        }
+
+        Assert.InRange(scene.Host.Time - tappedAt, 0.19f, 0.21f);
+        Assert.Equal("Level 2", scene.LevelCaption(scene.Gameplay));
+        Assert.True(levelUp.Element.IsDestroyed);
+    }
+
+    [Fact]
+    public void The_back_key_does_nothing_on_the_level_complete_screen()
+    {
+        using var scene = new GameplayTestScene(Words);
+        scene.Start();
+        scene.SolveLevel();
+        var levelUp = scene.LevelUp;
+
+        scene.Headless.Back();
+        scene.Headless.Advance(0.5f);
+
+        Assert.Same(levelUp, scene.Screens.Single());
+        Assert.Equal(0, scene.Headless.Window.MinimizeCount);
+    }
+
+    [Fact]
+    public void After_the_last_level_the_game_goes_on_with_replay_levels_never_the_one_just_played()
+    {
+        using var scene = new GameplayTestScene(Words[..5], new LowestRandom());
+        scene.StoreProgress(levelNumber: 5);
+        scene.Start();
+
+        scene.SolveLevel();
+        Assert.Equal("Play a random level", GameplayTestScene.Text(scene.LevelUp, "Caption"));
+        Assert.Equal(6, scene.Store.GetInt(PlayerModel.Constants.LevelNumber));
+        scene.Continue();
+        Assert.Equal(4, PlayerModel.ReplayLevelNumber);
+        Assert.Equal("Level 4", scene.LevelCaption(scene.Gameplay));
+
+        scene.SolveLevel();
+        Assert.False(scene.Store.HasKey(PlayerModel.Constants.ReplayLevelNumber));
+        Assert.Equal("Play a random level", GameplayTestScene.Text(scene.LevelUp, "Caption"));
+        scene.Continue();
+        Assert.Equal(5, PlayerModel.ReplayLevelNumber);
+        Assert.Equal("ECHO", scene.Board.LogoWord);
+    }
+
+    // A catalogue of N levels; the draw after level `solved` with the lowest and the highest random value.
+    [Theory]
+    [InlineData(100, 7, 4, 100)]
+    [InlineData(100, 100, 4, 99)]
+    [InlineData(100, 4, 5, 100)]
+    [InlineData(5, 4, 5, 5)]
+    [InlineData(4, 4, 1, 3)]
+    [InlineData(4, 2, 4, 4)]
+    [InlineData(3, 3, 1, 2)]
+    [InlineData(2, 1, 2, 2)]
+    [InlineData(1, 1, 1, 1)]
+    public void The_replay_draw_after_a_level_keeps_to_its_range_and_always_ends(int levels, int solved, int lowest, int highest)
+    {
+        HostServices.ResetForTests();
+        try
+        {
+            HostServices.Random = new LowestRandom();
+            Assert.Equal(lowest, ReplayLevels.DrawAfter(solved, levels));
+            HostServices.Random = new HighestRandom();
+            Assert.Equal(highest, ReplayLevels.DrawAfter(solved, levels));
+        }
+        finally
+        {
+            HostServices.ResetForTests();
+        }
+    }
+
+    [Fact]
+    public void Every_replay_level_but_the_one_just_played_can_come_up()
+    {
+        HostServices.ResetForTests();
+        try
+        {
+            HostServices.Random = new SystemRandom(12345);
+            var drawn = Enumerable.Range(0, 2000).Select(_ => ReplayLevels.DrawAfter(7, 12)).ToHashSet();
+            Assert.Equal([4, 5, 6, 8, 9, 10, 11, 12], drawn.Order());
+        }
+        finally
+        {
+            HostServices.ResetForTests();
+        }
+    }
+}
