@@ -1,4 +1,5 @@
 using System.Globalization;
+using Markspell.Engine;
 using Markspell.Engine.Diagnostics;
 using Markspell.Platform.Ads;
 using Scripts.Settings;
@@ -9,6 +10,8 @@ namespace Advertisements;
 /// Drives the ad mediation SDK: starts it, keeps a rewarded video loaded (a reload after every
 /// reward and every dismissal, a retry 3 s after every failed load, without end), shows it on
 /// request and passes the SDK's reports to the callbacks of the latest successful show.
+/// A stored callback outlives the screen that handed it over; a report whose callback belongs to a
+/// component of a destroyed element is dropped, so a late report never reaches a screen that is gone.
 /// </summary>
 internal sealed class AppLovinMaxAdvertisementProvider : IAdvertisementProvider
 {
@@ -85,20 +88,36 @@ internal sealed class AppLovinMaxAdvertisementProvider : IAdvertisementProvider
     private void OnRewardedAdFailedToDisplayEvent(string adUnitId, int errorCode)
     {
         _log.Warning(string.Format(CultureInfo.InvariantCulture, "RewardedAdFailedToDisplayEvent: {0}", errorCode));
-        _onRewardedVideoFailed?.Invoke();
+        Report(_onRewardedVideoFailed);
     }
 
-    private void OnRewardedAdClickedEvent(string adUnitId) => _onRewardedVideoClicked?.Invoke();
+    private void OnRewardedAdClickedEvent(string adUnitId) => Report(_onRewardedVideoClicked);
 
     private void OnRewardedAdDismissedEvent(string adUnitId)
     {
-        _onRewardedVideoSkipped?.Invoke();
+        Report(_onRewardedVideoSkipped);
         RequestRewardedVideo();
     }
 
     private void OnRewardedAdReceivedRewardEvent(string adUnitId, AdReward reward)
     {
-        _onRewardedVideoRewarded?.Invoke();
+        Report(_onRewardedVideoRewarded);
         RequestRewardedVideo();
+    }
+
+    private static void Report(Action? callback)
+    {
+        if (callback is null)
+        {
+            return;
+        }
+
+        foreach (var single in callback.GetInvocationList())
+        {
+            if (single.Target is not Component { Element.IsDestroyed: true })
+            {
+                ((Action)single)();
+            }
+        }
     }
 }

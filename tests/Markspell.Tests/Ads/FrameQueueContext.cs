@@ -2,7 +2,8 @@ namespace Markspell.Tests.Ads;
 
 /// <summary>
 /// A main-thread context that holds what is posted to it until the test runs the next frame, as
-/// the host's frame loop does; installed on the test's thread for the life of the fixture.
+/// the host's frame loop does. Installed on the test's thread until disposed: make and dispose it
+/// inside the test method, since work the test runner itself posts would otherwise never run.
 /// </summary>
 internal sealed class FrameQueueContext : SynchronizationContext, IDisposable
 {
@@ -10,8 +11,6 @@ internal sealed class FrameQueueContext : SynchronizationContext, IDisposable
     private readonly Queue<(SendOrPostCallback Callback, object? State)> _posted = new();
 
     public FrameQueueContext() => SetSynchronizationContext(this);
-
-    public int Pending => _posted.Count;
 
     public override void Post(SendOrPostCallback d, object? state) => _posted.Enqueue((d, state));
 

@@ -3,45 +3,37 @@ using Markspell.Platform.Ads;
 
 namespace Markspell.Tests.Ads;
 
-public sealed class HouseAdsSdkTests : IDisposable
+public sealed class HouseAdsSdkTests
 {
     private const string AdUnit = "ad00000000000001";
     private const double LoadDelay = 1.5;
 
-    private readonly FrameQueueContext _mainThread = new();
-    private readonly ManualDelays _delays = new();
-    private readonly RecordingPresenter _presenter = new();
-    private readonly RecordingLog _log = new();
-    private readonly List<string> _reports = [];
-
-    public void Dispose() => _mainThread.Dispose();
-
     [Fact]
     public void Initialisation_is_reported_on_a_later_frame_never_inside_the_call()
     {
-        var sdk = Sdk(new HouseAdsOptions());
-        sdk.SetSdkKey("key");
+        using var scene = new SdkScene(new HouseAdsOptions());
+        scene.Sdk.SetSdkKey("key");
 
-        sdk.Initialize();
-        sdk.Initialize();
+        scene.Sdk.Initialize();
+        scene.Sdk.Initialize();
 
-        Assert.Empty(_reports);
-        _mainThread.RunFrame();
-        Assert.Equal(["initialised"], _reports);
+        Assert.Empty(scene.Reports);
+        scene.MainThread.RunFrame();
+        Assert.Equal(["initialised"], scene.Reports);
     }
 
     [Fact]
     public void Without_a_key_the_sdk_warns_and_never_initialises()
     {
-        var sdk = Sdk(new HouseAdsOptions());
+        using var scene = new SdkScene(new HouseAdsOptions());
 
-        sdk.Initialize();
-        _mainThread.RunFrame();
-        sdk.LoadRewardedAd(AdUnit);
-        _mainThread.RunFrame();
+        scene.Sdk.Initialize();
+        scene.MainThread.RunFrame();
+        scene.Sdk.LoadRewardedAd(AdUnit);
+        scene.MainThread.RunFrame();
 
-        Assert.Single(_log.Warnings);
-        Assert.Equal([$"load failed {MediationErrorCodes.NotInitialized}"], _reports);
+        Assert.Single(scene.Log.Warnings);
+        Assert.Equal([$"load failed {MediationErrorCodes.NotInitialized}"], scene.Reports);
     }
 
     [Theory]
@@ -49,141 +41,161 @@ public sealed class HouseAdsSdkTests : IDisposable
     [InlineData(0.0, "load failed 204", false)]
     public void A_load_answers_after_the_load_delay_filled_at_the_fill_rate(double fillRate, string answer, bool ready)
     {
-        var sdk = InitialisedSdk(new HouseAdsOptions { FillRate = fillRate, LoadDelaySeconds = LoadDelay });
+        using var scene = SdkScene.Initialised(new HouseAdsOptions { FillRate = fillRate, LoadDelaySeconds = LoadDelay });
 
-        sdk.LoadRewardedAd(AdUnit);
-        sdk.LoadRewardedAd(AdUnit);
-        _delays.Elapse(LoadDelay - 0.01);
-        _mainThread.RunFrame();
-        Assert.Empty(_reports);
+        scene.Sdk.LoadRewardedAd(AdUnit);
+        scene.Sdk.LoadRewardedAd(AdUnit);
+        scene.Delays.Elapse(LoadDelay - 0.01);
+        scene.MainThread.RunFrame();
+        Assert.Empty(scene.Reports);
 
-        _delays.Elapse(0.01);
-        Assert.Empty(_reports);
-        _mainThread.RunFrame();
+        scene.Delays.Elapse(0.01);
+        Assert.Empty(scene.Reports);
+        scene.MainThread.RunFrame();
 
         // The second request rode on the load in flight: one answer.
-        Assert.Equal([answer], _reports);
-        Assert.Equal(ready, sdk.IsRewardedAdReady(AdUnit));
-        Assert.False(sdk.IsRewardedAdReady("ad00000000000002"));
+        Assert.Equal([answer], scene.Reports);
+        Assert.Equal(ready, scene.Sdk.IsRewardedAdReady(AdUnit));
+        Assert.False(scene.Sdk.IsRewardedAdReady("ad00000000000002"));
     }
 
     [Fact]
     public void With_a_fill_rate_of_zero_no_load_ever_succeeds()
     {
-        var sdk = InitialisedSdk(new HouseAdsOptions { FillRate = 0, LoadDelaySeconds = LoadDelay });
+        using var scene = SdkScene.Initialised(new HouseAdsOptions { FillRate = 0, LoadDelaySeconds = LoadDelay });
 
         for (var attempt = 0; attempt < 20; attempt++)
         {
-            sdk.LoadRewardedAd(AdUnit);
-            _delays.Elapse(LoadDelay);
-            _mainThread.RunFrame();
+            scene.Sdk.LoadRewardedAd(AdUnit);
+            scene.Delays.Elapse(LoadDelay);
+            scene.MainThread.RunFrame();
         }
 
-        Assert.Equal(Enumerable.Repeat("load failed 204", 20), _reports);
-        Assert.False(sdk.IsRewardedAdReady(AdUnit));
+        Assert.Equal(Enumerable.Repeat("load failed 204", 20), scene.Reports);
+        Assert.False(scene.Sdk.IsRewardedAdReady(AdUnit));
     }
 
     [Fact]
     public void A_shown_ad_reports_the_players_actions_on_later_frames_and_is_used_up()
     {
-        var sdk = LoadedSdk(new HouseAdsOptions());
+        using var scene = SdkScene.Loaded(new HouseAdsOptions());
 
-        sdk.ShowRewardedAd(AdUnit);
+        scene.Sdk.ShowRewardedAd(AdUnit);
 
-        Assert.Equal(1, _presenter.Presented);
-        Assert.False(sdk.IsRewardedAdReady(AdUnit));
-        _presenter.Click();
-        _presenter.EarnReward();
-        _presenter.Close();
-        Assert.Empty(_reports);
-        _mainThread.RunFrame();
-        Assert.Equal(["clicked", "reward reward x1", "hidden"], _reports);
+        Assert.Equal(1, scene.Presenter.Presented);
+        Assert.False(scene.Sdk.IsRewardedAdReady(AdUnit));
+        scene.Presenter.Click();
+        scene.Presenter.EarnReward();
+        scene.Presenter.Close();
+        Assert.Empty(scene.Reports);
+        scene.MainThread.RunFrame();
+        Assert.Equal(["clicked", "reward reward x1", "hidden"], scene.Reports);
     }
 
     [Fact]
     public void A_show_with_nothing_loaded_reports_a_display_failure_and_presents_nothing()
     {
-        var sdk = InitialisedSdk(new HouseAdsOptions());
+        using var scene = SdkScene.Initialised(new HouseAdsOptions());
 
-        sdk.ShowRewardedAd(AdUnit);
-        Assert.Empty(_reports);
-        _mainThread.RunFrame();
+        scene.Sdk.ShowRewardedAd(AdUnit);
+        Assert.Empty(scene.Reports);
+        scene.MainThread.RunFrame();
 
-        Assert.Equal([$"failed to display {MediationErrorCodes.NotReady}"], _reports);
-        Assert.Equal(0, _presenter.Presented);
+        Assert.Equal([$"failed to display {MediationErrorCodes.NotReady}"], scene.Reports);
+        Assert.Equal(0, scene.Presenter.Presented);
     }
 
     [Fact]
     public void A_forced_display_failure_reports_it_presents_nothing_and_uses_the_ad_up()
     {
-        var sdk = LoadedSdk(new HouseAdsOptions { FailDisplay = true });
+        using var scene = SdkScene.Loaded(new HouseAdsOptions { FailDisplay = true });
 
-        sdk.ShowRewardedAd(AdUnit);
-        _mainThread.RunFrame();
+        scene.Sdk.ShowRewardedAd(AdUnit);
+        scene.MainThread.RunFrame();
 
-        Assert.Equal([$"failed to display {MediationErrorCodes.DisplayFailed}"], _reports);
-        Assert.Equal(0, _presenter.Presented);
-        Assert.False(sdk.IsRewardedAdReady(AdUnit));
+        Assert.Equal([$"failed to display {MediationErrorCodes.DisplayFailed}"], scene.Reports);
+        Assert.Equal(0, scene.Presenter.Presented);
+        Assert.False(scene.Sdk.IsRewardedAdReady(AdUnit));
     }
 
     [Fact]
     public void A_second_ad_cannot_go_on_screen_over_the_first()
     {
-        var sdk = LoadedSdk(new HouseAdsOptions());
-        sdk.ShowRewardedAd(AdUnit);
-        sdk.LoadRewardedAd(AdUnit);
-        _delays.Elapse(new HouseAdsOptions().LoadDelaySeconds);
-        _mainThread.RunFrame();
-        _reports.Clear();
+        var options = new HouseAdsOptions();
+        using var scene = SdkScene.Loaded(options);
+        scene.Sdk.ShowRewardedAd(AdUnit);
+        scene.Sdk.LoadRewardedAd(AdUnit);
+        scene.Delays.Elapse(options.LoadDelaySeconds);
+        scene.MainThread.RunFrame();
+        scene.Reports.Clear();
 
-        sdk.ShowRewardedAd(AdUnit);
-        _mainThread.RunFrame();
+        scene.Sdk.ShowRewardedAd(AdUnit);
+        scene.MainThread.RunFrame();
 
-        Assert.Equal([$"failed to display {MediationErrorCodes.AlreadyShowing}"], _reports);
-        Assert.Equal(1, _presenter.Presented);
-        Assert.True(sdk.IsRewardedAdReady(AdUnit));
+        Assert.Equal([$"failed to display {MediationErrorCodes.AlreadyShowing}"], scene.Reports);
+        Assert.Equal(1, scene.Presenter.Presented);
+        Assert.True(scene.Sdk.IsRewardedAdReady(AdUnit));
     }
 
     [Fact]
-    public void A_call_off_the_main_thread_is_refused()
+    public async Task A_call_from_a_thread_without_a_main_thread_context_is_refused()
     {
-        var sdk = Sdk(new HouseAdsOptions());
-        SynchronizationContext.SetSynchronizationContext(null);
+        var sdk = new HouseAdsSdk(new HouseAdsOptions(), new RecordingPresenter(), new RecordingLog());
 
-        Assert.Throws<InvalidOperationException>(() => sdk.LoadRewardedAd(AdUnit));
+        await Assert.ThrowsAsync<InvalidOperationException>(() => Task.Run(() => sdk.LoadRewardedAd(AdUnit)));
     }
 
-    private HouseAdsSdk LoadedSdk(HouseAdsOptions options)
+    /// <summary>An SDK on a frame-drained main thread with test-driven delays; made and disposed inside each test.</summary>
+    private sealed class SdkScene : IDisposable
     {
-        var sdk = InitialisedSdk(options);
-        sdk.LoadRewardedAd(AdUnit);
-        _delays.Elapse(options.LoadDelaySeconds);
-        _mainThread.RunFrame();
-        Assert.True(sdk.IsRewardedAdReady(AdUnit));
-        _reports.Clear();
-        return sdk;
-    }
+        public SdkScene(HouseAdsOptions options)
+        {
+            Options = options;
+            Sdk = new HouseAdsSdk(options, Presenter, Log, Delays.Delay);
+            Sdk.Initialized += () => Reports.Add("initialised");
+            Sdk.RewardedAdLoaded += _ => Reports.Add("loaded");
+            Sdk.RewardedAdLoadFailed += (_, code) => Reports.Add($"load failed {code}");
+            Sdk.RewardedAdFailedToDisplay += (_, code) => Reports.Add($"failed to display {code}");
+            Sdk.RewardedAdClicked += _ => Reports.Add("clicked");
+            Sdk.RewardedAdReceivedReward += (_, reward) => Reports.Add($"reward {reward.Label} x{reward.Amount}");
+            Sdk.RewardedAdHidden += _ => Reports.Add("hidden");
+        }
 
-    private HouseAdsSdk InitialisedSdk(HouseAdsOptions options)
-    {
-        var sdk = Sdk(options);
-        sdk.SetSdkKey("key");
-        sdk.Initialize();
-        _mainThread.RunFrame();
-        _reports.Clear();
-        return sdk;
-    }
+        public FrameQueueContext MainThread { get; } = new();
 
-    private HouseAdsSdk Sdk(HouseAdsOptions options)
-    {
-        var sdk = new HouseAdsSdk(options, _presenter, _log, _delays.Delay);
-        sdk.Initialized += () => _reports.Add("initialised");
-        sdk.RewardedAdLoaded += _ => _reports.Add("loaded");
-        sdk.RewardedAdLoadFailed += (_, code) => _reports.Add($"load failed {code}");
-        sdk.RewardedAdFailedToDisplay += (_, code) => _reports.Add($"failed to display {code}");
-        sdk.RewardedAdClicked += _ => _reports.Add("clicked");
-        sdk.RewardedAdReceivedReward += (_, reward) => _reports.Add($"reward {reward.Label} x{reward.Amount}");
-        sdk.RewardedAdHidden += _ => _reports.Add("hidden");
-        return sdk;
+        public ManualDelays Delays { get; } = new();
+
+        public RecordingPresenter Presenter { get; } = new();
+
+        public RecordingLog Log { get; } = new();
+
+        public List<string> Reports { get; } = [];
+
+        public HouseAdsOptions Options { get; }
+
+        public HouseAdsSdk Sdk { get; }
+
+        public static SdkScene Initialised(HouseAdsOptions options)
+        {
+            var scene = new SdkScene(options);
+            scene.Sdk.SetSdkKey("key");
+            scene.Sdk.Initialize();
+            scene.MainThread.RunFrame();
+            scene.Reports.Clear();
+            return scene;
+        }
+
+        public static SdkScene Loaded(HouseAdsOptions options)
+        {
+            var scene = Initialised(options);
+            scene.Sdk.LoadRewardedAd(AdUnit);
+            scene.Delays.Elapse(options.LoadDelaySeconds);
+            scene.MainThread.RunFrame();
+            Assert.True(scene.Sdk.IsRewardedAdReady(AdUnit));
+            scene.Reports.Clear();
+            return scene;
+        }
+
+        public void Dispose() => MainThread.Dispose();
     }
 }

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Markspell.Engine;
+using Markspell.Engine.Drawing;
+using Markspell.Engine.UI;
+
+namespace Markspell.Platform.Ads;
+
+public sealed partial class RewardedAdOverlay
+{
+    public const string TemplatePath = "Prefabs/Ads/RewardedAdOverlay";
+
+    private const string CountdownFormat = "Reward in {0} s";
+    private const string RewardEarnedText = "Reward earned";
+    private const float TileSize = 360f;
+    private const float TileStride = 440f;
+    private const float ReelSpeed = 260f;
+
+    // Enough tiles to cover the canvas's width with one more entering.
+    private const int MinTiles = 4;
+
+    private static readonly Color Backdrop = new(0.06f, 0.07f, 0.10f, 0.97f);
+    private static readonly Color ReelBand = new(0.16f, 0.18f, 0.24f);
+    private static readonly Color Tile = Color.White;
+    private static readonly Color Accent = new(1.0f, 0.76f, 0.18f);
+    private static readonly Color Ink = new(0.12f, 0.12f, 0.14f);
+    private static readonly Color Caption = new(0.85f, 0.87f, 0.92f);
+
+    /// <summary>Builds the overlay: a backdrop over the whole window, and a portrait canvas of content.</summary>
+    public static void BuildTemplate(Element root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        Stretch(root);
+        root.AddComponent<Image>().Color = Backdrop;
+
+        var content = root.CreateChild("Content");
+        content.AddComponent<Canvas>();
+
+        var badge = content.CreateChild("Badge");
+        Place(badge, new Vector2(0f, 1f), new Vector2(60f, -60f), new Vector2(120f, 64f), pivot: new Vector2(0f, 1f));
+        badge.AddComponent<Image>().Color = Accent;
+        badge.GetComponent<Image>()!.CornerRadius = 12f;
+        AddText(badge, "Ad", 40f, Ink);
+
+        var countdown = content.CreateChild("Countdown");
+        Place(countdown, new Vector2(0.5f, 1f), new Vector2(0f, -240f), new Vector2(900f, 90f));
+        var countdownText = AddText(countdown, "", 64f, Color.White);
+
+        var reel = content.CreateChild("Reel");
+        Place(reel, new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(1080f, 520f));
+        reel.AddComponent<Image>().Color = ReelBand;
+        var reelButton = reel.AddComponent<PushButton>();
+        var strip = reel.CreateChild("Strip");
+        Place(strip, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(TileStride, TileSize));
+
+        var caption = content.CreateChild("Caption");
+        Place(caption, new Vector2(0.5f, 0.5f), new Vector2(0f, -320f), new Vector2(900f, 60f));
+        AddText(caption, "House ad \u00b7 tap the reel to learn more", 40f, Caption);
+
+        var close = content.CreateChild("CloseButton");
+        Place(close, new Vector2(1f, 1f), new Vector2(-60f, -60f), new Vector2(240f, 100f), pivot: new Vector2(1f, 1f));
+        var closeImage = close.AddComponent<Image>();
+        closeImage.Color = Color.White;
+        closeImage.CornerRadius = 50f;
+        var closeButton = close.AddComponent<PushButton>();
+        AddText(close, "Close", 48f, Ink);
+        close.SetActive(false);
+
+        var overlay = root.AddComponent<RewardedAdOverlay>();
+        overlay._countdownText = countdownText;
+        overlay._reelButton = reelButton;
+        overlay._reelStrip = strip;
+        overlay._closeButton = closeButton;
+    }
+
+    private void BuildTiles(IReadOnlyList<Sprite> pictures)
+    {
+        var count = Math.Max(MinTiles, pictures.Count);
+        for (var i = 0; i < count; i++)
+        {
+            var tile = _reelStrip.CreateChild("Tile");
+            Place(tile, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(TileSize, TileSize));
+            var tileImage = tile.AddComponent<Image>();
+            tileImage.Color = Tile;
+            tileImage.CornerRadius = 40f;
+            if (pictures.Count > 0)
+            {
+                var picture = tile.CreateChild("Picture");
+                Place(picture, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(TileSize - 60f, TileSize - 60f));
+                picture.AddComponent<Image>().Sprite = pictures[i % pictures.Count];
+            }
+
+            _tiles.Add(tile);
+        }
+
+        SlideReel(0f);
+    }
+
+    private static Label AddText(Element element, string text, float fontSize, Color color)
+    {
+        var label = element.CreateChild("Text");
+        Stretch(label);
+        var component = label.AddComponent<Label>();
+        component.Text = text;
+        component.FontSize = fontSize;
+        component.Color = color;
+        component.Alignment = Alignment.MiddleCenter;
+        component.RaycastTarget = false;
+        return component;
+    }
+
+    private static void Stretch(Element element)
+    {
+        element.AnchorMin = Vector2.Zero;
+        element.AnchorMax = Vector2.One;
+        element.SizeDelta = Vector2.Zero;
+        element.AnchoredPosition = Vector2.Zero;
+    }
+
+    private static void Place(Element element, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        element.AnchorMin = anchor;
+        element.AnchorMax = anchor;
+        element.Pivot = pivot ?? new Vector2(0.5f, 0.5f);
+        element.AnchoredPosition = position;
+        element.SizeDelta = size;
+    }
+}

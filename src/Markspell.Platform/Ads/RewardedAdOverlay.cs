@@ -1,0 +1,130 @@
+using System.Globalization;
+using System.Numerics;
+using Markspell.Engine;
+using Markspell.Engine.UI;
+
+namespace Markspell.Platform.Ads;
+
+/// <summary>
+/// A house ad on screen, above everything else: pictures slide past on a reel while a countdown
+/// runs; at its end the reward is earned and a close button appears. A click on the reel is a
+/// click into the ad; closing destroys the overlay.
+/// </summary>
+public sealed partial class RewardedAdOverlay : Component
+{
+    private const double Tolerance = 1e-4;
+
+    private Label _countdownText = null!;
+    private PushButton _reelButton = null!;
+    private Element _reelStrip = null!;
+    private PushButton _closeButton = null!;
+
+    private readonly List<Element> _tiles = [];
+    private Action _onClicked = delegate { };
+    private Action _onRewardEarned = delegate { };
+    private Action _onClosed = delegate { };
+    private double _reelSeconds;
+    private double _elapsed;
+    private float _reelOffset;
+    private int _secondsShown = -1;
+
+    public bool IsRewardEarned { get; private set; }
+
+    public bool IsClosed { get; private set; }
+
+    /// <summary>Starts the reel and its countdown with the pictures given, for as long as given.</summary>
+    public void Play(IReadOnlyList<Sprite> pictures, double reelSeconds, Action onClicked, Action onRewardEarned, Action onClosed)
+    {
+        ArgumentNullException.ThrowIfNull(pictures);
+        _reelSeconds = reelSeconds;
+        (_onClicked, _onRewardEarned, _onClosed) = (onClicked, onRewardEarned, onClosed);
+        BuildTiles(pictures);
+        ShowCountdown();
+    }
+
+    protected override void HandleActivated()
+    {
+        _reelButton.OnClick.AddListener(ReelClickedHandler);
+        _closeButton.OnClick.AddListener(CloseClickedHandler);
+    }
+
+    protected override void HandleDeactivated()
+    {
+        _reelButton.OnClick.RemoveListener(ReelClickedHandler);
+        _closeButton.OnClick.RemoveListener(CloseClickedHandler);
+    }
+
+    protected override void HandleFrame()
+    {
+        KeepOnTop();
+        SlideReel(Host.DeltaTime);
+        if (IsRewardEarned)
+        {
+            return;
+        }
+
+        _elapsed += Host.DeltaTime;
+        if (_elapsed + Tolerance < _reelSeconds)
+        {
+            ShowCountdown();
+            return;
+        }
+
+        IsRewardEarned = true;
+        _countdownText.Text = RewardEarnedText;
+        _closeButton.Element.SetActive(true);
+        _onRewardEarned();
+    }
+
+    private void ReelClickedHandler()
+    {
+        if (!IsClosed)
+        {
+            _onClicked();
+        }
+    }
+
+    private void CloseClickedHandler()
+    {
+        if (IsClosed)
+        {
+            return;
+        }
+
+        IsClosed = true;
+        Element.Destroy();
+        _onClosed();
+    }
+
+    private void ShowCountdown()
+    {
+        var seconds = (int)Math.Ceiling(_reelSeconds - _elapsed - Tolerance);
+        if (seconds != _secondsShown)
+        {
+            _secondsShown = seconds;
+            _countdownText.Text = string.Format(CultureInfo.InvariantCulture, CountdownFormat, seconds);
+        }
+    }
+
+    // A screen made after the overlay would otherwise draw over it and take its clicks.
+    private void KeepOnTop()
+    {
+        var siblings = Element.Parent!.Children;
+        if (siblings[^1] != Element)
+        {
+            Element.SetSiblingIndex(siblings.Count - 1);
+        }
+    }
+
+    private void SlideReel(float deltaTime)
+    {
+        var span = _tiles.Count * TileStride;
+        _reelOffset = (_reelOffset + (ReelSpeed * deltaTime)) % span;
+        for (var i = 0; i < _tiles.Count; i++)
+        {
+            // Tiles move left and re-enter on the right, the span centred on the reel.
+            var x = (((i * TileStride) - _reelOffset) % span + span) % span;
+            _tiles[i].AnchoredPosition = new Vector2(x - (span * 0.5f) + (TileStride * 0.5f), 0f);
+        }
+    }
+}
