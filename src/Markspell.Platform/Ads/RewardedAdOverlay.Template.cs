@@ -18,9 +18,9 @@ public sealed partial class RewardedAdOverlay
     // Enough tiles to cover the canvas's width with one more entering.
     private const int MinTiles = 4;
 
-    private static readonly Color Backdrop = new(0.06f, 0.07f, 0.10f, 0.97f);
+    private static readonly Color Backdrop = new(0.06f, 0.07f, 0.10f);
     private static readonly Color ReelBand = new(0.16f, 0.18f, 0.24f);
-    private static readonly Color Tile = Color.White;
+    private static readonly Color EmptyTile = new(0.30f, 0.33f, 0.42f);
     private static readonly Color Accent = new(1.0f, 0.76f, 0.18f);
     private static readonly Color Ink = new(0.12f, 0.12f, 0.14f);
     private static readonly Color Caption = new(0.85f, 0.87f, 0.92f);
@@ -80,13 +80,16 @@ public sealed partial class RewardedAdOverlay
             var tile = _reelStrip.CreateChild("Tile");
             Place(tile, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(TileSize, TileSize));
             var tileImage = tile.AddComponent<Image>();
-            tileImage.Color = Tile;
-            tileImage.CornerRadius = 40f;
+
+            // The pictures are tiles of their own; without any, plain tiles still show the reel moving.
             if (pictures.Count > 0)
             {
-                var picture = tile.CreateChild("Picture");
-                Place(picture, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(TileSize - 60f, TileSize - 60f));
-                picture.AddComponent<Image>().Sprite = pictures[i % pictures.Count];
+                tileImage.Sprite = pictures[i % pictures.Count];
+            }
+            else
+            {
+                tileImage.Color = EmptyTile;
+                tileImage.CornerRadius = 40f;
             }
 
             _tiles.Add(tile);

@@ -72,7 +72,7 @@ public sealed class RewardedAdOverlayTests
         scene.Present();
 
         var pictureWidths = scene.Overlay.Find("Strip").Children
-            .Select(tile => tile.Find("Picture").GetComponent<Image>()!.Sprite!.Texture.Width);
+            .Select(tile => tile.GetComponent<Image>()!.Sprite!.Texture.Width);
         Assert.Equal([32, 64, 32, 64], pictureWidths);
         Assert.Contains(scene.Headless.Log.Warnings, w => w.Contains("Images/missing", StringComparison.Ordinal));
 
