@@ -19,7 +19,6 @@ public sealed class RaylibBackend : IBackend
 
     private static int s_instances;
 
-    private readonly ILog _log;
     private readonly FramePresenter _presenter;
     private readonly RaylibWindow _window;
     private readonly RaylibRenderer _renderer;
@@ -37,10 +36,9 @@ public sealed class RaylibBackend : IBackend
             throw new InvalidOperationException("Only one Raylib window can be open in a process.");
         }
 
-        _log = log;
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.SetConfigFlags(
-            ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.Msaa4xHint);
+            ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow);
         Rl.InitWindow((int)DefaultWindowSize.X, (int)DefaultWindowSize.Y, WindowTitle);
         if (!Rl.IsWindowReady())
         {
@@ -70,29 +68,11 @@ public sealed class RaylibBackend : IBackend
 
     public IClock Clock { get; }
 
-    public ITexture? LoadTexture(string path)
-    {
-        var texture = RaylibTexture.Load(path, _resources);
-        if (texture is null)
-        {
-            _log.Warning($"Picture did not load: {path}");
-        }
-
-        return texture;
-    }
+    public ITexture? LoadTexture(string path) => RaylibTexture.Load(path, _resources);
 
     public ITexture CreateTexture(RgbImage image) => RaylibTexture.Create(image, _resources);
 
-    public IFont? LoadFont(string path, IReadOnlyCollection<int> codepoints)
-    {
-        var font = RaylibFont.Load(path, codepoints, _resources);
-        if (font is null)
-        {
-            _log.Warning($"Font did not load: {path}");
-        }
-
-        return font;
-    }
+    public IFont? LoadFont(string path, IReadOnlyCollection<int> codepoints) => RaylibFont.Load(path, codepoints, _resources);
 
     public void Dispose()
     {

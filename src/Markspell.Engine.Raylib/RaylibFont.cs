@@ -5,28 +5,32 @@ using Rl = Raylib_cs.Raylib;
 namespace Markspell.Engine.Raylib;
 
 /// <summary>
-/// One TTF font rasterised at a few atlas sizes, each twice the one before. Text is drawn from the
+/// One TTF font rasterised at a few atlas sizes, each √2 times the one before. Text is drawn from the
 /// smallest atlas at least as large as its size on screen, with mipmaps and trilinear filtering, so it
 /// is only ever scaled down and stays crisp at every size the canvas scales to. Atlases are made on
-/// first use: most screens need one or two.
+/// first use: most screens need one or two. Their mipmaps are made on the CPU, because the GL driver's
+/// first mipmap generation under software GL costs more than the whole atlas.
 /// </summary>
 internal sealed class RaylibFont : NativeResource, IFont
 {
-    private static readonly int[] AtlasSizes = [32, 64, 128, 256];
+    private static readonly int[] AtlasSizes = [32, 45, 64, 90, 128, 181, 256];
 
-    /// <summary>Text is measured on one atlas so that layout does not depend on the window's size.</summary>
-    private const int MeasureAtlas = 1;
+    /// <summary>Text is measured on one atlas, the cheapest, so that layout does not depend on the window's size.</summary>
+    private const int MeasureAtlas = 0;
+
+    private const int GlyphPadding = 4;
+
+    /// <summary>raylib's own set when no characters are named: printable ASCII.</summary>
+    private const int DefaultGlyphCount = 95;
 
     private readonly byte[] _file;
-    private readonly string _fileType;
     private readonly int[] _codepoints;
     private readonly Font[] _atlases = new Font[AtlasSizes.Length];
 
-    private RaylibFont(byte[] file, string fileType, int[] codepoints, ResourceTracker tracker)
+    private RaylibFont(byte[] file, int[] codepoints, ResourceTracker tracker)
         : base(tracker)
     {
         _file = file;
-        _fileType = fileType;
         _codepoints = codepoints;
     }
 
@@ -39,7 +43,7 @@ internal sealed class RaylibFont : NativeResource, IFont
             return null;
         }
 
-        var font = new RaylibFont(File.ReadAllBytes(path), Path.GetExtension(path).ToLowerInvariant(), [.. codepoints], tracker);
+        var font = new RaylibFont(File.ReadAllBytes(path), [.. codepoints], tracker);
         if (!font.TryMakeAtlas(MeasureAtlas))
         {
             font.Dispose();
@@ -79,24 +83,35 @@ internal sealed class RaylibFont : NativeResource, IFont
 
     private unsafe bool TryMakeAtlas(int index)
     {
-        Font font;
+        var size = AtlasSizes[index];
+        var count = _codepoints.Length > 0 ? _codepoints.Length : DefaultGlyphCount;
+        GlyphInfo* glyphs;
         fixed (byte* file = _file)
         fixed (int* codepoints = _codepoints)
-        fixed (byte* fileType = System.Text.Encoding.ASCII.GetBytes(_fileType + "\0"))
         {
-            font = Rl.LoadFontFromMemory(
-                (sbyte*)fileType, file, _file.Length, AtlasSizes[index], codepoints, _codepoints.Length);
+            glyphs = Rl.LoadFontData(file, _file.Length, size, codepoints, count, FontType.Default);
         }
 
-        // A font that fails to load comes back empty; raylib's own default font must never be unloaded.
-        if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.Texture.Id == Rl.GetFontDefault().Texture.Id)
+        if (glyphs == null)
         {
             return false;
         }
 
-        Rl.GenTextureMipmaps(ref font.Texture);
-        Rl.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        _atlases[index] = font;
+        Rectangle* recs = null;
+        var atlas = Rl.GenImageFontAtlas(glyphs, &recs, count, size, GlyphPadding, 0);
+        Rl.ImageMipmaps(&atlas);
+        var texture = Rl.LoadTextureFromImage(atlas);
+        Rl.UnloadImage(atlas);
+        Rl.SetTextureFilter(texture, TextureFilter.Trilinear);
+        _atlases[index] = new Font
+        {
+            BaseSize = size,
+            GlyphCount = count,
+            GlyphPadding = GlyphPadding,
+            Texture = texture,
+            Recs = recs,
+            Glyphs = glyphs,
+        };
         return true;
     }
 }

@@ -17,6 +17,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
     private readonly FramePresenter _presenter;
     private readonly Utf8TextCache _texts = new();
+    private readonly RoundedCorners _corners = new();
     private float _pixelsPerUnit = 1f;
 
     public RaylibRenderer(FramePresenter presenter)
@@ -43,17 +44,14 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void DrawRectangle(Rect destination, float cornerRadius, in Matrix3x2 transform, EngineColor color)
     {
         var scope = new TransformScope(transform, ref destination);
-        var shortSide = MathF.Min(destination.Width, destination.Height);
-        if (cornerRadius <= 0f || shortSide <= 0f)
+        var radius = MathF.Min(cornerRadius, MathF.Min(destination.Width, destination.Height) / 2f);
+        if (radius > 0f)
         {
-            Rl.DrawRectangleRec(ToNative(destination), ToNative(color));
+            _corners.Draw(ToNative(destination), radius, ToNative(color));
         }
         else
         {
-            var roundness = MathF.Min(1f, cornerRadius / (shortSide / 2f));
-            var radiusInPixels = MathF.Min(cornerRadius, shortSide / 2f) * PixelScale(transform);
-            var segments = Math.Clamp((int)MathF.Ceiling(radiusInPixels / 2f), 4, 32);
-            Rl.DrawRectangleRounded(ToNative(destination), roundness, segments, ToNative(color));
+            Rl.DrawRectangleRec(ToNative(destination), ToNative(color));
         }
 
         scope.End();
@@ -106,7 +104,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    public void Dispose() => _texts.Dispose();
+    public void Dispose()
+    {
+        _texts.Dispose();
+        _corners.Dispose();
+    }
 
     private static RgbImage ToRgb(byte* rgba, int width, int height)
     {

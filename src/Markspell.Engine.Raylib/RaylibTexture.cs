@@ -4,7 +4,10 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Markspell.Engine.Raylib;
 
-/// <summary>A GPU texture. Pictures get mipmaps and trilinear filtering: logos are drawn well below their size.</summary>
+/// <summary>
+/// A GPU texture. Pictures get mipmaps and trilinear filtering: logos are drawn well below their size. The
+/// mipmaps are made on the CPU; the GL driver's first mipmap generation under software GL is slow.
+/// </summary>
 internal sealed class RaylibTexture : NativeResource, ITexture
 {
     private RaylibTexture(Texture2D texture, ResourceTracker tracker)
@@ -32,9 +35,7 @@ internal sealed class RaylibTexture : NativeResource, ITexture
             return null;
         }
 
-        var texture = Rl.LoadTextureFromImage(image);
-        Rl.UnloadImage(image);
-        return Rl.IsTextureValid(texture) ? Smoothed(texture, tracker) : null;
+        return Upload(image, tracker);
     }
 
     public static unsafe RaylibTexture Create(RgbImage picture, ResourceTracker tracker)
@@ -54,21 +55,25 @@ internal sealed class RaylibTexture : NativeResource, ITexture
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8,
             };
-            var texture = Rl.LoadTextureFromImage(image);
-            if (!Rl.IsTextureValid(texture))
-            {
-                throw new InvalidOperationException($"The GPU refused a {picture.Width} x {picture.Height} texture.");
-            }
-
-            return Smoothed(texture, tracker);
+            // The copy lives in raylib's memory, where mipmaps can be added to it.
+            return Upload(Rl.ImageCopy(image), tracker)
+                ?? throw new InvalidOperationException($"The GPU refused a {picture.Width} x {picture.Height} texture.");
         }
     }
 
     protected override void Release() => Rl.UnloadTexture(Native);
 
-    private static RaylibTexture Smoothed(Texture2D texture, ResourceTracker tracker)
+    /// <summary>Uploads the picture with its mipmaps, made on the CPU, and frees the picture.</summary>
+    private static unsafe RaylibTexture? Upload(Image image, ResourceTracker tracker)
     {
-        Rl.GenTextureMipmaps(ref texture);
+        Rl.ImageMipmaps(&image);
+        var texture = Rl.LoadTextureFromImage(image);
+        Rl.UnloadImage(image);
+        if (!Rl.IsTextureValid(texture))
+        {
+            return null;
+        }
+
         Rl.SetTextureFilter(texture, TextureFilter.Trilinear);
         Rl.SetTextureWrap(texture, TextureWrap.Clamp);
         return new RaylibTexture(texture, tracker);

@@ -1,0 +1,30 @@
+using Raylib_cs;
+
+namespace Markspell.Benchmarks;
+
+/// <summary>The reference program of the budgets: a Raylib-cs window with nothing in it.</summary>
+internal static class BareWindow
+{
+    /// <summary>The same window as the game's: size and flags as the Raylib backend sets them.</summary>
+    public static void Open()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(
+            ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(540, 960, "Markspell bare window");
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window did not open: no display or no OpenGL.");
+        }
+    }
+
+    public static void RunToFirstFrame()
+    {
+        Open();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.DarkBlue);
+        Raylib.EndDrawing();
+        Report.Signal(Report.FirstFrame);
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,115 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Markspell.Benchmarks;
+
+/// <summary>Runs every measurement in child processes of this program and prints the figures.</summary>
+internal static class Suite
+{
+    private const int StartupRuns = 10;
+
+    public static int Run()
+    {
+        Console.WriteLine("Markspell benchmarks (run under Xvfb with audio off; figures are medians unless named)");
+        Console.WriteLine();
+
+        var bare = new List<double>();
+        var scene = new List<double>();
+        for (var i = 0; i < StartupRuns; i++)
+        {
+            // Alternate the two so that a machine getting busier or quieter affects both alike.
+            bare.Add(TimeToFirstFrame(Modes.BareWindowStartup));
+            scene.Add(TimeToFirstFrame(Modes.SceneStartup));
+        }
+
+        var bareStartup = Median(bare);
+        var sceneStartup = Median(scene);
+        Console.WriteLine($"Start-up, process start to first drawn frame ({StartupRuns} runs each):");
+        Print("bare Raylib-cs window", bareStartup, "ms");
+        Print("200-element scene on the engine", sceneStartup, "ms");
+        Print("ratio (budget 1.3)", sceneStartup / bareStartup, "x");
+        Console.WriteLine();
+
+        var sceneFrames = RunForValues(Modes.SceneFrames);
+        Console.WriteLine($"200-element scene, 50 elements animating ({Assets.MeasuredFrames} frames after {Assets.WarmUpFrames} warm-up frames):");
+        Print("update + draw, median", sceneFrames["scene-median-ms"], "ms");
+        Print("update + draw, p99", sceneFrames["scene-p99-ms"], "ms");
+        Print("managed bytes allocated per frame (budget 0)", sceneFrames["scene-bytes-per-frame"], "B");
+        Console.WriteLine();
+
+        var bareFrames = RunForValues(Modes.BareSceneFrames);
+        Console.WriteLine("Bare scene on Raylib-cs: 40 rounded rectangles, 40 labels, one texture:");
+        Print("draw before EndDrawing, median", bareFrames["bare-scene-median-ms"], "ms");
+        Print("draw before EndDrawing, p99", bareFrames["bare-scene-p99-ms"], "ms");
+        Print("managed bytes allocated per frame", bareFrames["bare-scene-bytes-per-frame"], "B");
+        Print("200-element scene / bare scene, median", sceneFrames["scene-median-ms"] / bareFrames["bare-scene-median-ms"], "x");
+        return 0;
+    }
+
+    private static void Print(string what, double value, string unit) =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {what,-48} {value,10:F2} {unit}"));
+
+    private static double TimeToFirstFrame(string mode)
+    {
+        var clock = Stopwatch.StartNew();
+        using var child = Start(mode);
+        while (child.StandardOutput.ReadLine() is { } line)
+        {
+            if (line == Report.FirstFrame)
+            {
+                var elapsed = clock.Elapsed.TotalMilliseconds;
+                Finish(child, mode);
+                return elapsed;
+            }
+        }
+
+        Finish(child, mode);
+        throw new InvalidOperationException($"{mode} ended without drawing a frame.");
+    }
+
+    private static Dictionary<string, double> RunForValues(string mode)
+    {
+        using var child = Start(mode);
+        var values = new Dictionary<string, double>(StringComparer.Ordinal);
+        while (child.StandardOutput.ReadLine() is { } line)
+        {
+            if (Report.TryParse(line, out var name, out var value))
+            {
+                values[name] = value;
+            }
+        }
+
+        Finish(child, mode);
+        return values;
+    }
+
+    private static Process Start(string mode)
+    {
+        var start = new ProcessStartInfo { RedirectStandardOutput = true, UseShellExecute = false };
+        var self = Environment.ProcessPath ?? throw new InvalidOperationException("No path to this program.");
+        start.FileName = self;
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet")
+        {
+            start.ArgumentList.Add(typeof(Suite).Assembly.Location);
+        }
+
+        start.ArgumentList.Add(mode);
+        return Process.Start(start) ?? throw new InvalidOperationException($"Could not start {mode}.");
+    }
+
+    private static void Finish(Process child, string mode)
+    {
+        child.StandardOutput.ReadToEnd();
+        child.WaitForExit();
+        if (child.ExitCode != 0)
+        {
+            throw new InvalidOperationException($"{mode} failed with exit code {child.ExitCode}.");
+        }
+    }
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[(sorted.Length / 2) - 1] + sorted[sorted.Length / 2]) / 2;
+    }
+}

@@ -1,0 +1,76 @@
+using System.Diagnostics;
+using System.Numerics;
+using Markspell.Engine.Backend;
+using Markspell.Engine.Drawing;
+
+namespace Markspell.Benchmarks;
+
+/// <summary>
+/// Wraps the real backend to time the engine's own work in a frame: from the end of the input poll
+/// (which shows the previous frame and waits for the frame rate) to the start of EndFrame (which hands
+/// the batch to the GL driver), the span the bare scene is timed over.
+/// </summary>
+internal sealed class TimedBackend(IBackend inner) : IBackend
+{
+    private readonly TimedInput _input = new(inner.Input);
+    private TimedRenderer? _renderer;
+
+    public TimeSpan LastUpdateAndDraw => Stopwatch.GetElapsedTime(_input.PolledAt, Renderer().EndedAt);
+
+    public IWindow Window => inner.Window;
+
+    IRenderer IBackend.Renderer => Renderer();
+
+    public IInputSource Input => _input;
+
+    public IAudioDevice Audio => inner.Audio;
+
+    public IClock Clock => inner.Clock;
+
+    public ITexture? LoadTexture(string path) => inner.LoadTexture(path);
+
+    public ITexture CreateTexture(RgbImage image) => inner.CreateTexture(image);
+
+    public IFont? LoadFont(string path, IReadOnlyCollection<int> codepoints) => inner.LoadFont(path, codepoints);
+
+    public void Dispose() => inner.Dispose();
+
+    private TimedRenderer Renderer() => _renderer ??= new TimedRenderer(inner.Renderer);
+
+    private sealed class TimedInput(IInputSource inner) : IInputSource
+    {
+        public long PolledAt { get; private set; }
+
+        public void Poll(List<InputEvent> events)
+        {
+            inner.Poll(events);
+            PolledAt = Stopwatch.GetTimestamp();
+        }
+    }
+
+    private sealed class TimedRenderer(IRenderer inner) : IRenderer
+    {
+        public long EndedAt { get; private set; }
+
+        public void BeginFrame(Color background) => inner.BeginFrame(background);
+
+        public void DrawTexture(ITexture texture, Rect source, Rect destination, in Matrix3x2 transform, Color tint) =>
+            inner.DrawTexture(texture, source, destination, transform, tint);
+
+        public void DrawRectangle(Rect destination, float cornerRadius, in Matrix3x2 transform, Color color) =>
+            inner.DrawRectangle(destination, cornerRadius, transform, color);
+
+        public void DrawText(IFont font, string text, Vector2 position, float fontSize, in Matrix3x2 transform, Color color) =>
+            inner.DrawText(font, text, position, fontSize, transform, color);
+
+        public Vector2 MeasureText(IFont font, string text, float fontSize) => inner.MeasureText(font, text, fontSize);
+
+        public void EndFrame()
+        {
+            EndedAt = Stopwatch.GetTimestamp();
+            inner.EndFrame();
+        }
+
+        public RgbImage CaptureFrame() => inner.CaptureFrame();
+    }
+}
