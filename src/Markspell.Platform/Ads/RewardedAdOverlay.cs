@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Markspell.Engine;
+using Markspell.Engine.Backend;
 using Markspell.Engine.UI;
 
 namespace Markspell.Platform.Ads;
@@ -8,7 +9,8 @@ namespace Markspell.Platform.Ads;
 /// <summary>
 /// A house ad on screen, above everything else: pictures slide past on a reel while a countdown
 /// runs; at its end the reward is earned and a close button appears. A click on the reel is a
-/// click into the ad; closing destroys the overlay.
+/// click into the ad; closing (the button, or the back key once the reward is earned) destroys
+/// the overlay.
 /// </summary>
 public sealed partial class RewardedAdOverlay : Component
 {
@@ -23,6 +25,7 @@ public sealed partial class RewardedAdOverlay : Component
     private Action _onClicked = delegate { };
     private Action _onRewardEarned = delegate { };
     private Action _onClosed = delegate { };
+    private string[] _countdownTexts = [];
     private double _reelSeconds;
     private double _elapsed;
     private float _reelOffset;
@@ -37,6 +40,14 @@ public sealed partial class RewardedAdOverlay : Component
     {
         ArgumentNullException.ThrowIfNull(pictures);
         _reelSeconds = reelSeconds;
+
+        // Every text the countdown will show, made now so that frames allocate nothing.
+        _countdownTexts = new string[(int)Math.Ceiling(reelSeconds) + 1];
+        for (var seconds = 0; seconds < _countdownTexts.Length; seconds++)
+        {
+            _countdownTexts[seconds] = string.Format(CultureInfo.InvariantCulture, CountdownFormat, seconds);
+        }
+
         (_onClicked, _onRewardEarned, _onClosed) = (onClicked, onRewardEarned, onClosed);
         BuildTiles(pictures);
         ShowCountdown();
@@ -45,13 +56,13 @@ public sealed partial class RewardedAdOverlay : Component
     protected override void HandleActivated()
     {
         _reelButton.OnClick.AddListener(ReelClickedHandler);
-        _closeButton.OnClick.AddListener(CloseClickedHandler);
+        _closeButton.OnClick.AddListener(Close);
     }
 
     protected override void HandleDeactivated()
     {
         _reelButton.OnClick.RemoveListener(ReelClickedHandler);
-        _closeButton.OnClick.RemoveListener(CloseClickedHandler);
+        _closeButton.OnClick.RemoveListener(Close);
     }
 
     protected override void HandleFrame()
@@ -60,6 +71,11 @@ public sealed partial class RewardedAdOverlay : Component
         SlideReel(Host.DeltaTime);
         if (IsRewardEarned)
         {
+            if (Host.Input.WasPressed(Key.Escape))
+            {
+                Close();
+            }
+
             return;
         }
 
@@ -84,7 +100,7 @@ public sealed partial class RewardedAdOverlay : Component
         }
     }
 
-    private void CloseClickedHandler()
+    private void Close()
     {
         if (IsClosed)
         {
@@ -98,11 +114,11 @@ public sealed partial class RewardedAdOverlay : Component
 
     private void ShowCountdown()
     {
-        var seconds = (int)Math.Ceiling(_reelSeconds - _elapsed - Tolerance);
+        var seconds = Math.Clamp((int)Math.Ceiling(_reelSeconds - _elapsed - Tolerance), 0, _countdownTexts.Length - 1);
         if (seconds != _secondsShown)
         {
             _secondsShown = seconds;
-            _countdownText.Text = string.Format(CultureInfo.InvariantCulture, CountdownFormat, seconds);
+            _countdownText.Text = _countdownTexts[seconds];
         }
     }
 

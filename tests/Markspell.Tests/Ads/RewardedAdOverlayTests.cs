@@ -50,6 +50,36 @@ public sealed class RewardedAdOverlayTests
     }
 
     [Fact]
+    public void The_running_reel_and_its_countdown_allocate_nothing_per_frame()
+    {
+        using var scene = new OverlayScene();
+        scene.Present();
+        scene.Headless.Step(10);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        scene.Headless.Advance(1.5f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0L, allocated);
+        Assert.Equal("Reward in 2 s", scene.CountdownText());
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_ad_only_once_the_reward_is_earned()
+    {
+        using var scene = new OverlayScene();
+        scene.Present();
+
+        scene.Headless.Back();
+        scene.Headless.Advance(ReelSeconds);
+        Assert.True(scene.Presenter.IsShowing);
+        scene.Headless.Back();
+
+        Assert.Equal(["reward", "closed"], scene.Reports);
+        Assert.False(scene.Presenter.IsShowing);
+    }
+
+    [Fact]
     public void The_overlay_takes_every_click_above_screens_made_before_and_while_it_is_up()
     {
         using var scene = new OverlayScene();
