@@ -1,0 +1,41 @@
+using Markspell.Platform.Window;
+
+namespace Markspell.Tests.Desktop;
+
+public sealed class WindowPlacementTests
+{
+    private static readonly MonitorArea Left = new(0, 0, 1920, 1080);
+    private static readonly MonitorArea Right = new(1920, 0, 1280, 1024);
+
+    public static TheoryData<string, WindowPlacement, WindowPlacement> Cases => new()
+    {
+        { "inside a monitor: kept", new(100, 50, 540, 960, false), new(100, 50, 540, 960, false) },
+        { "on the second monitor: kept there", new(2000, 10, 540, 960, true), new(2000, 10, 540, 960, true) },
+        { "mostly on the second monitor: pulled into it", new(3000, 500, 540, 960, false), new(2660, 64, 540, 960, false) },
+        { "on a monitor since unplugged: moved to the first", new(5000, 3000, 540, 960, false), new(1380, 120, 540, 960, false) },
+        { "above and left of every monitor: moved to the first", new(-900, -700, 540, 960, false), new(0, 0, 540, 960, false) },
+        { "larger than its monitor: shrunk to it", new(0, 0, 2560, 1440, false), new(0, 0, 1920, 1080, false) },
+        { "below the minimum size: grown to it", new(10, 10, 100, 100, false), new(10, 10, 270, 480, false) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_placement_is_clamped_to_a_monitor_that_exists(string why, WindowPlacement saved, WindowPlacement expected)
+    {
+        Assert.True(expected == saved.ClampTo([Left, Right], 270, 480), why);
+    }
+
+    [Fact]
+    public void A_monitor_smaller_than_the_minimum_size_still_gets_a_window_of_the_minimum_size()
+    {
+        var tiny = new MonitorArea(0, 0, 200, 300);
+
+        Assert.Equal(new WindowPlacement(0, 0, 270, 480, false), new WindowPlacement(50, 50, 540, 960, false).ClampTo([tiny], 270, 480));
+    }
+
+    [Fact]
+    public void With_no_monitor_known_only_the_minimum_size_applies()
+    {
+        Assert.Equal(new WindowPlacement(-50, 7000, 270, 480, false), new WindowPlacement(-50, 7000, 10, 10, false).ClampTo([], 270, 480));
+    }
+}
