@@ -4,6 +4,7 @@ using Markspell.Platform.Notifications;
 using Scripts.Game;
 using Scripts.Game.Controller;
 using Scripts.Services;
+using Scripts.UI;
 using UI;
 
 namespace Scripts.Domain.Manager;
@@ -41,6 +42,7 @@ internal static class GameScene
         root.AddComponent<SoundManager>();
         root.AddComponent<LocalNotificationsController>().Configure(notifications);
         root.AddComponent<FacebookController>();
+        root.AddComponent<KeyboardShortcuts>().Configure(uiManager);
         var contextManager = root.AddComponent<ContextManager>();
         contextManager.Configure(uiManager);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Domain.Services;
 using Markspell.Engine;
+using Markspell.Engine.Backend;
 using Markspell.Engine.Drawing;
 using Markspell.Engine.UI;
 using Scripts.UI;
@@ -57,6 +58,7 @@ public sealed partial class LevelUpScreenController
         screen._continueButtonText = button.Element.CreateChild("Caption").Stretch()
             .Text(string.Empty, ContinueFontSize, Theme.AccentText);
 
+        ShortcutKey.Add(button.Element, Key.Enter, Key.Space);
         screen._continueButton = button;
         screen._continueButtonFx = reveal;
         screen._showFx = pop;

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Markspell.Engine;
+using Markspell.Engine.Backend;
 using Markspell.Engine.Drawing;
 using Markspell.Engine.UI;
 using Scripts.Game.View;
+using Scripts.UI;
 using UI;
 using static UI.Theme.Puzzle;
 
@@ -48,6 +50,7 @@ public sealed partial class WordController
         element.SizeDelta = new Vector2(RemoveButtonSize);
         element.Fill(Theme.Accent, RemoveButtonSize / 4f);
         var button = element.AddComponent<PushButton>();
+        ShortcutKey.Add(element, Key.Backspace);
 
         element.Child("Shaft", new Vector2(RemoveArrowLength, RemoveArrowThickness))
             .Fill(Theme.AccentText, RemoveArrowThickness / 2f, raycastTarget: false);

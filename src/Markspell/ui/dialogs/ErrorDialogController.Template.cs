@@ -1,7 +1,9 @@
 using System.Numerics;
 using Domain.Services;
 using Markspell.Engine;
+using Markspell.Engine.Backend;
 using Markspell.Engine.UI;
+using Scripts.UI;
 using UI;
 using UI.FX;
 using static UI.Theme.Dialog;
@@ -56,6 +58,7 @@ public sealed partial class ErrorDialogController
         }
 
         dialog._closeButton = close;
+        ShortcutKey.Add(ok.Element, Key.Enter, Key.Space);
         dialog._okButton = ok;
         dialog._messageText = message;
         dialog._showFx = show;

@@ -1,0 +1,141 @@
+using Markspell.Engine;
+using Markspell.Engine.Backend;
+using Scripts.Domain.Manager;
+using Scripts.Game.Controller;
+
+namespace Scripts.UI;
+
+/// <summary>
+/// Keyboard play on the desktop. A typed letter or digit taps the first available key of the top screen's
+/// letter keyboard that bears it, in keyboard order; Enter, Space and Backspace press the top screen's buttons
+/// marked with <see cref="ShortcutKey"/>; F11 toggles full screen. Everything goes through the buttons' own
+/// press, so a key does exactly what a tap does. Nothing reaches a screen that a later top-level layer (a
+/// rewarded video) covers. Escape is the screen stack's back key and is left to it.
+/// </summary>
+public sealed class KeyboardShortcuts : Component
+{
+    private static readonly Key[] ButtonKeys = [Key.Enter, Key.Space, Key.Backspace];
+
+    private UIManager _uiManager = null!;
+
+    /// <summary>Set on the scene: the screen stack whose top screen gets the keys.</summary>
+    internal void Configure(UIManager uiManager) => _uiManager = uiManager;
+
+    protected override void HandleFrame()
+    {
+        var input = Host.Input;
+        if (input.WasPressed(Key.F11))
+        {
+            Host.Window.ToggleFullscreen();
+        }
+
+        if (input.TypedCharacters.Count == 0 && !AnyButtonKeyPressed(input))
+        {
+            return;
+        }
+
+        if (TopScreen() is not { } screen || IsCovered())
+        {
+            return;
+        }
+
+        foreach (var character in input.TypedCharacters)
+        {
+            TypeLetter(screen, character);
+        }
+
+        foreach (var key in ButtonKeys)
+        {
+            if (input.WasPressed(key))
+            {
+                PressButtonsFor(screen, key);
+            }
+        }
+    }
+
+    /// <summary>The letter or digit a typed character stands for on the keyboard, or null for any other.</summary>
+    internal static char? KeyboardLetter(int character)
+    {
+        if (character is >= 'a' and <= 'z')
+        {
+            return (char)(character - 'a' + 'A');
+        }
+
+        return character is (>= 'A' and <= 'Z') or (>= '0' and <= '9') ? (char)character : null;
+    }
+
+    private static bool AnyButtonKeyPressed(InputState input)
+    {
+        foreach (var key in ButtonKeys)
+        {
+            if (input.WasPressed(key))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // A letter no available key bears does nothing at all.
+    private static void TypeLetter(Component screen, int character)
+    {
+        if (KeyboardLetter(character) is not { } letter
+            || screen.Element.GetComponentInChildren<InputLettersController>() is not { } keyboard)
+        {
+            return;
+        }
+
+        foreach (var key in keyboard.Keys)
+        {
+            if (key.IsVisible && key.IsInteractable && key.Letter == letter)
+            {
+                key.Element.GetComponent<TouchButton>()?.Touch();
+                return;
+            }
+        }
+    }
+
+    private static void PressButtonsFor(Component screen, Key key)
+    {
+        foreach (var shortcut in screen.Element.GetComponentsInChildren<ShortcutKey>())
+        {
+            if (shortcut.IsPressedBy(key))
+            {
+                shortcut.Press();
+                return;
+            }
+        }
+    }
+
+    private Component? TopScreen()
+    {
+        foreach (var screen in _uiManager.Screens)
+        {
+            return screen as Component;
+        }
+
+        return null;
+    }
+
+    // Top-level layers made after the scene (the rewarded video's overlay) are drawn over every screen.
+    private bool IsCovered()
+    {
+        var scene = Element;
+        while (scene.Parent is { } parent && parent != Host.Root)
+        {
+            scene = parent;
+        }
+
+        var layers = Host.Root.Children;
+        for (var i = scene.SiblingIndex + 1; i < layers.Count; i++)
+        {
+            if (layers[i].ActiveSelf)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

@@ -1,0 +1,196 @@
+using Markspell.Engine.Backend;
+using Markspell.Tests.Game;
+using Markspell.Tests.Model;
+using Scripts.Domain.Manager;
+using Scripts.Game.Controller;
+using Scripts.Game.View;
+using Scripts.Services;
+
+namespace Markspell.Tests.Desktop;
+
+[Collection(StaticGameState.Name)]
+public sealed class KeyboardPlayTests
+{
+    private static readonly string[] Words = ["Alpha", "Bravo", "Charlie"];
+
+    [Fact]
+    public void Typing_a_word_solves_the_level_exactly_as_tapping_its_keys_does()
+    {
+        var tapped = PlayFirstLevel(scene =>
+        {
+            foreach (var letter in GuessedLetters(scene))
+            {
+                scene.Headless.Tap(scene.AvailableKey(letter).Element);
+            }
+        });
+        var typed = PlayFirstLevel(scene =>
+        {
+            foreach (var letter in GuessedLetters(scene))
+            {
+                scene.Headless.Type(char.ToLowerInvariant(letter));
+            }
+        });
+
+        Assert.Contains(tapped.Analytics, l => l.StartsWith("profile level_completed level=int 1", StringComparison.Ordinal));
+        Assert.Equal(tapped.Analytics, typed.Analytics);
+        Assert.Equal(tapped.Sounds, typed.Sounds);
+        Assert.Equal(tapped.Store, typed.Store);
+    }
+
+    [Fact]
+    public void Backspace_does_what_the_remove_button_does()
+    {
+        var tapped = AfterTwoLettersAnd(scene => scene.Headless.Tap(GameplayTestScene.FindElement(scene.Gameplay.Element, "RemoveButton")));
+        var pressed = AfterTwoLettersAnd(scene => scene.Headless.PressKey(Key.Backspace));
+
+        Assert.Equal("A____", tapped.Row);
+        Assert.Equal(tapped, pressed);
+    }
+
+    [Fact]
+    public void A_character_that_no_available_key_bears_changes_nothing()
+    {
+        using var scene = new GameplayTestScene(["Zz"], new SystemRandom(7));
+        scene.Start();
+        scene.Headless.Advance(1f);
+        scene.Headless.Type('z');
+        var before = Snapshot(scene);
+        var missing = InputLettersController.Alphabet.First(c => !scene.Gameplay.Element.GetComponentsInChildren<InputLetterView>()
+            .Any(k => k.IsVisible && k.IsInteractable && k.Letter == c));
+
+        foreach (var character in new[] { missing, char.ToLowerInvariant(missing), '-', ' ', '#', 'é', 'Ω', '٣' })
+        {
+            scene.Headless.Type(character);
+        }
+
+        Assert.Equal("Z_", before.Row);
+        Assert.Equal(before, Snapshot(scene));
+    }
+
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    public void On_the_level_complete_screen_the_main_key_continues_only_once_the_button_is_interactable(Key key)
+    {
+        using var scene = new GameplayTestScene(Words);
+        scene.Start();
+        scene.TypeWord();
+        while (scene.Screens[0] is not LevelUpScreenController)
+        {
+            scene.Headless.Step();
+        }
+
+        var levelUp = scene.LevelUp;
+
+        scene.Headless.PressKey(key);
+        scene.Headless.Advance(0.5f);
+        Assert.Same(levelUp, scene.Screens.Single());
+
+        while (!scene.ContinueButton.IsInteractable())
+        {
+            scene.Headless.Step();
+        }
+
+        scene.Headless.PressKey(key);
+        scene.Headless.Advance(0.5f);
+        Assert.Equal("BRAVO", scene.Board.LogoWord);
+    }
+
+    [Fact]
+    public void Keys_go_to_the_top_screen_only_and_a_dialog_is_left_with_enter()
+    {
+        using var scene = new GameplayTestScene(Words);
+        scene.Start();
+        scene.Headless.Advance(1f);
+        var gameplay = scene.Gameplay;
+        var board = scene.Board;
+        var dialog = UIManager.Instance!.ShowScreen<ErrorDialogController>();
+        scene.Headless.Step();
+
+        scene.Headless.Type('a');
+        scene.Headless.PressKey(Key.Backspace);
+        Assert.Equal("_____", Row(board));
+
+        scene.Headless.PressKey(Key.Enter);
+        scene.Headless.Advance(0.5f);
+        Assert.True(dialog.Element.IsDestroyed);
+        Assert.Same(gameplay, scene.Screens.Single());
+
+        scene.Headless.Type('a');
+        Assert.Equal("A____", Row(scene.Board));
+    }
+
+    [Fact]
+    public void A_layer_drawn_over_the_screens_keeps_the_keys_from_them()
+    {
+        using var scene = new GameplayTestScene(Words);
+        scene.Start();
+        scene.Headless.Advance(1f);
+        var cover = scene.Host.Root.CreateChild("Overlay");
+
+        scene.Headless.Type('a');
+        Assert.Equal("_____", Row(scene.Board));
+
+        cover.SetActive(false);
+        scene.Headless.Type('a');
+        Assert.Equal("A____", Row(scene.Board));
+    }
+
+    [Fact]
+    public void F11_toggles_full_screen_on_every_screen()
+    {
+        using var scene = new GameplayTestScene(Words);
+        scene.Start();
+
+        scene.Headless.PressKey(Key.F11);
+        scene.SolveLevel();
+        scene.Headless.PressKey(Key.F11);
+
+        Assert.Equal(2, scene.Headless.Window.FullscreenToggleCount);
+    }
+
+    private static IEnumerable<char> GuessedLetters(GameplayTestScene scene) =>
+        scene.Board.LogoWord.Where(c => InputLettersController.InputLetters.Contains(c));
+
+    private static Played PlayFirstLevel(Action<GameplayTestScene> solve)
+    {
+        using var scene = new GameplayTestScene(Words, new SystemRandom(42));
+        scene.Start();
+        scene.Headless.Advance(1f);
+        solve(scene);
+        scene.Headless.Advance(3f);
+        Assert.IsType<LevelUpScreenController>(scene.Screens[0]);
+        return new Played(
+            [.. scene.Analytics.Lines],
+            [.. scene.Headless.PlayedSounds],
+            string.Join(" ", scene.Store.Flushed.Sorted.Select(p => $"{p.Key}={p.Value}")));
+    }
+
+    private static BoardState AfterTwoLettersAnd(Action<GameplayTestScene> remove)
+    {
+        using var scene = new GameplayTestScene(Words, new SystemRandom(42));
+        scene.Start();
+        scene.Headless.Advance(1f);
+        scene.Headless.Type('a');
+        scene.Headless.Type('l');
+        remove(scene);
+        scene.Headless.Advance(0.5f);
+        return Snapshot(scene);
+    }
+
+    private static BoardState Snapshot(GameplayTestScene scene)
+    {
+        var keys = scene.Gameplay.Element.GetComponentsInChildren<InputLetterView>()
+            .Where(k => k.IsVisible && k.IsInteractable)
+            .Select(k => k.Letter)
+            .Order();
+        return new BoardState(Row(scene.Board), new string([.. keys]), string.Join(",", scene.Headless.PlayedSounds), string.Join("|", scene.Analytics.Lines));
+    }
+
+    private static string Row(WordController board) =>
+        new([.. board.Cells.Select(c => c.Letter)]);
+
+    private sealed record Played(string[] Analytics, string[] Sounds, string Store);
+
+    private sealed record BoardState(string Row, string AvailableKeys, string Sounds, string Analytics);
+}
