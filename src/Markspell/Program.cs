@@ -1,7 +1,14 @@
-using Markspell.Demo;
+using Advertisements;
 using Markspell.Engine;
 using Markspell.Engine.Raylib;
+using Markspell.Platform.Ads;
 using Markspell.Platform.Folders;
+using Markspell.Platform.Notifications;
+using Markspell.Platform.RemoteSettings;
+using Markspell.Platform.Web;
+using Scripts.Analytics;
+using Scripts.Domain.Manager;
+using Scripts.Domain.Services;
 using Scripts.Services;
 
 namespace Markspell;
@@ -10,13 +17,28 @@ internal static class Program
 {
     private const string DevelopmentOption = "--dev";
     private const string FontPath = "Fonts/Quicksand-Bold";
-    private const int FrameRate = 60;
+
+    /// <summary>Options that take a value, and those that stand alone.</summary>
+    private static readonly string[] ValueOptions =
+    [
+        DataFolders.DataDirOption,
+        RemoteSettingsService.SourceOption,
+        HouseAdsOptions.FillOption,
+        HouseAdsOptions.LoadDelayOption,
+        HouseAdsOptions.ReelOption,
+    ];
+
+    private static readonly string[] FlagOptions = [DevelopmentOption, HouseAdsOptions.FailDisplayOption];
+
+    private static string Usage =>
+        $"Usage: Markspell [{DataFolders.DataDirOption} DIR] [{RemoteSettingsService.SourceOption} FILE-OR-URL] [{DevelopmentOption}]"
+        + $" [{HouseAdsOptions.FillOption} 0..1] [{HouseAdsOptions.LoadDelayOption} SECONDS] [{HouseAdsOptions.ReelOption} SECONDS] [{HouseAdsOptions.FailDisplayOption}]";
 
     private static int Main(string[] args)
     {
         if (FindUnknownOption(args) is { } unknown)
         {
-            Console.Error.WriteLine($"Unknown option \"{unknown}\". Usage: Markspell [{DataFolders.DataDirOption} DIR] [{DevelopmentOption}]");
+            Console.Error.WriteLine($"Unknown option \"{unknown}\". {Usage}");
             return 2;
         }
 
@@ -51,25 +73,34 @@ internal static class Program
         }
 
         using var host = new Host(backend, Path.Combine(AppContext.BaseDirectory, "Assets"), log);
-        host.TargetFrameRate = FrameRate;
         host.DefaultFont = host.Resources.LoadFont(FontPath);
-        DemoScreen.Register(host.Templates);
-        host.Templates.Instantiate(DemoScreen.TemplatePath, host.Root);
+        InstallServices(host, folders, args, log);
+        GameScene.Register(host.Templates, new ScheduleFileNotifications(folders.Data, log));
+        GameScene.Load(host);
         host.Run();
         log.Info("Markspell closed.");
         return 0;
     }
 
-    /// <summary>The first argument that is neither an option of ours nor the folder after --data-dir.</summary>
+    /// <summary>The desktop stand-ins of the phone's services, where the game's static classes find them.</summary>
+    private static void InstallServices(Host host, DataFolders folders, string[] args, TextLog log)
+    {
+        DataServices.InstallDesktop(host, folders, args, log);
+        HostServices.UrlOpener = new SystemUrlOpener(log);
+        AnalyticsServices.InstallDesktop(host, folders, log);
+        AdvertisementServices.InstallDesktop(host, args, log);
+    }
+
+    /// <summary>The first argument that is neither an option of ours nor the value after one.</summary>
     private static string? FindUnknownOption(string[] args)
     {
         for (var i = 0; i < args.Length; i++)
         {
-            if (args[i] == DataFolders.DataDirOption)
+            if (ValueOptions.Contains(args[i]))
             {
                 i++;
             }
-            else if (args[i] != DevelopmentOption && !args[i].StartsWith(DataFolders.DataDirOption + "=", StringComparison.Ordinal))
+            else if (!FlagOptions.Contains(args[i]) && !args[i].StartsWith(DataFolders.DataDirOption + "=", StringComparison.Ordinal))
             {
                 return args[i];
             }

@@ -17,10 +17,17 @@ internal sealed partial class GameProcess : IDisposable
     private readonly string _folder;
 
     public GameProcess(string display)
+        : this(display, AppContext.BaseDirectory, dataFolder: null)
+    {
+    }
+
+    /// <param name="gameFolder">Where Markspell.dll and its Assets are.</param>
+    /// <param name="dataFolder">A data folder of the caller's, kept after the game ends so that another run can reuse it.</param>
+    public GameProcess(string display, string gameFolder, string? dataFolder)
     {
         Display = display;
         _folder = Directory.CreateTempSubdirectory("markspell-e2e-").FullName;
-        DataFolder = Path.Combine(_folder, "data");
+        DataFolder = dataFolder ?? Path.Combine(_folder, "data");
         var start = new ProcessStartInfo(DotnetHost())
         {
             RedirectStandardOutput = true,
@@ -28,7 +35,7 @@ internal sealed partial class GameProcess : IDisposable
             UseShellExecute = false,
             WorkingDirectory = _folder,
         };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Markspell.dll"));
+        start.ArgumentList.Add(Path.Combine(gameFolder, "Markspell.dll"));
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(DataFolder);
         start.Environment["DISPLAY"] = display;

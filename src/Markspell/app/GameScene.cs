@@ -1,3 +1,4 @@
+using Advertisements;
 using Markspell.Engine;
 using Markspell.Engine.UI;
 using Markspell.Platform.Notifications;
@@ -40,6 +41,7 @@ internal static class GameScene
         var uiManager = root.AddComponent<UIManager>();
         uiManager.Configure(screens, root.Host.Camera);
         root.AddComponent<SoundManager>();
+        root.AddComponent<AdvertisementManager>();
         root.AddComponent<LocalNotificationsController>().Configure(notifications);
         root.AddComponent<FacebookController>();
         root.AddComponent<KeyboardShortcuts>().Configure(uiManager);

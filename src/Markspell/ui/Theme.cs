@@ -127,10 +127,10 @@ internal static class Theme
         public const float LogoSize = 500f;
 
         /// <summary>Layers of the card's shadow, outermost first: each grows by this much and drops by ShadowDrop.</summary>
-        public const int ShadowLayers = 4;
-        public const float ShadowSpread = 10f;
-        public const float ShadowDrop = 12f;
-        public const float ShadowAlpha = 0.05f;
+        public const int ShadowLayers = 6;
+        public const float ShadowSpread = 8f;
+        public const float ShadowDrop = 5f;
+        public const float ShadowAlpha = 0.035f;
         public static readonly Color Shadow = Color.FromHtml("#3B2E5A");
 
         public const float BoardHeight = 190f;
@@ -167,9 +167,9 @@ internal static class Theme
         public const float FadeDuration = 0.25f;
         public const float HideDuration = 0.2f;
 
-        public const float TitleY = 600f;
+        public const float TitleY = 700f;
         public const float TitleFontSize = 62f;
-        public const float LevelY = 430f;
+        public const float LevelY = 540f;
         public const float LevelFontSize = 150f;
 
         public const float BadgeSize = 340f;
@@ -179,8 +179,8 @@ internal static class Theme
 
         /// <summary>Degrees per second of the two confetti rings, turning against each other.</summary>
         public const float ConfettiSpeed = 24f;
-        public const float ConfettiInnerRadius = 270f;
-        public const float ConfettiOuterRadius = 380f;
+        public const float ConfettiInnerRadius = 245f;
+        public const float ConfettiOuterRadius = 340f;
         public const int ConfettiPieces = 12;
         public const float ConfettiPieceSize = 34f;
 

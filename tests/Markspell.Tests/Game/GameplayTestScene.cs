@@ -6,6 +6,7 @@ using Markspell.Platform.Localization;
 using Markspell.Platform.Notifications;
 using Markspell.Platform.RemoteSettings;
 using Markspell.Platform.Storage;
+using Markspell.Tests.Ads;
 using Markspell.Tests.Analytics;
 using Scripts;
 using Scripts.Domain.Manager;
@@ -55,6 +56,7 @@ internal sealed class GameplayTestScene : IDisposable
         HostServices.ProfileAnalytics = Analytics;
         HostServices.Attribution = Analytics;
         HostServices.Social = Analytics;
+        HostServices.MediationSdk = new RecordingMediationSdk();
         RemoteSettings = (InMemoryRemoteSettings)HostServices.RemoteSettings;
         GameScene.Register(Host.Templates, new ScheduleFileNotifications(Path.Combine(_assets, "data"), Headless.Log));
         Context = GameScene.Load(Host);

@@ -1,0 +1,61 @@
+using System.Runtime.InteropServices;
+using Markspell.Engine.Drawing;
+using Scripts.Game.View;
+using UI;
+using static Markspell.EndToEnd.Tests.WindowCanvas;
+
+namespace Markspell.EndToEnd.Tests;
+
+/// <summary>
+/// The built game in a real window on the shipped catalogue, whose level 1 has six letters to guess and
+/// a keyboard of ten keys: X pointer and key events sent with xdotool, pixels read back from the X server.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class GameWindowTests(XDisplay display)
+{
+    private const int Cells = 6;
+    private const int KeysInRow = 5;
+
+    private static readonly TimeSpan WindowTimeout = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan ExitTimeout = TimeSpan.FromSeconds(20);
+
+    [SkippableFact]
+    public void A_primary_click_on_a_key_fills_the_first_cell_and_a_secondary_click_does_nothing()
+    {
+        Skip.If(display.Name is null, display.SkipReason);
+        using var game = new GameProcess(display.Name);
+        var window = game.WaitForWindow(WindowTimeout);
+        var firstCell = CellFace(0, Cells, LetterView.MAX_SIZE);
+        WaitFor(game, window, firstCell, Theme.Puzzle.CellHighlighted);
+
+        Click(game, window, KeyAt(row: 0, index: 0, KeysInRow), mouseButton: "3");
+        // Any reaction would show within a few frames; then a primary click proves the clicks arrive.
+        Thread.Sleep(500);
+        Assert.True(Shows(game, window, firstCell, Theme.Puzzle.CellHighlighted), "A right click typed a letter.");
+
+        Click(game, window, KeyAt(row: 0, index: 0, KeysInRow));
+        WaitFor(game, window, firstCell, Theme.Puzzle.CellOpened);
+        WaitFor(game, window, CellFace(1, Cells, LetterView.MAX_SIZE), Theme.Puzzle.CellHighlighted);
+    }
+
+    [SkippableTheory]
+    [InlineData(PosixSignal.SIGINT)]
+    [InlineData(PosixSignal.SIGTERM)]
+    public void Escape_leaves_the_game_running_and_a_signal_shuts_it_down_in_order_saving_the_progress(PosixSignal signal)
+    {
+        Skip.If(display.Name is null, display.SkipReason);
+        using var game = new GameProcess(display.Name);
+        var window = game.WaitForWindow(WindowTimeout);
+        WaitFor(game, window, CellFace(0, Cells, LetterView.MAX_SIZE), Theme.Puzzle.CellHighlighted);
+
+        Tools.Run("xdotool", game.Display, "key", "--window", Id(window), "Escape");
+        Thread.Sleep(500);
+        Assert.False(game.HasExited, "Escape closed the game:\n" + game.Log);
+
+        Assert.Equal(0, game.Stop(signal, ExitTimeout));
+        Assert.Contains("Markspell closed.", game.Log, StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(game.DataFolder, "state", "markspell.log")), "The log file is not in the data folder.");
+        var store = File.ReadAllText(Path.Combine(game.DataFolder, "data", "store.txt"));
+        Assert.Contains("LevelNumber", store, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Markspell.Engine.Drawing;
+using UI;
+using static Markspell.EndToEnd.Tests.WindowCanvas;
+
+namespace Markspell.EndToEnd.Tests;
+
+/// <summary>
+/// The level loop in the real window, on a copy of the built game whose catalogue is made for the test:
+/// level 1 spells twenty times the same letter, so every key of its keyboard is right wherever the shuffle
+/// put it; level 2 has a keyboard of ten keys in two rows of five, so the right-hand keys of level 1's rows
+/// of ten are missing there.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class LevelLoopWindowTests(XDisplay display) : IDisposable
+{
+    private const int FirstLevelKeysPerRow = 10;
+
+    private static readonly TimeSpan WindowTimeout = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan ExitTimeout = TimeSpan.FromSeconds(20);
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("markspell-loop-").FullName;
+
+    [SkippableFact]
+    public void Level_1_solved_by_its_keys_leads_through_the_level_complete_screen_to_level_2_which_a_restart_brings_back()
+    {
+        Skip.If(display.Name is null, display.SkipReason);
+        var gameFolder = CopyGame("1,Zzzzzzzzzzzzzzzzzzzz,adidas", "2,Bravo,airbnb", "3,Charlie,apple");
+        var dataFolder = Path.Combine(_folder, "data");
+
+        using (var game = new GameProcess(display.Name, gameFolder, dataFolder))
+        {
+            var window = game.WaitForWindow(WindowTimeout);
+            WaitFor(game, window, KeyFace(KeyAt(row: 0, index: FirstLevelKeysPerRow - 1, FirstLevelKeysPerRow)), Color.White);
+            for (var row = 0; row < 2; row++)
+            {
+                for (var index = 0; index < FirstLevelKeysPerRow; index++)
+                {
+                    Click(game, window, KeyAt(row, index, FirstLevelKeysPerRow));
+                }
+            }
+
+            // The level-complete screen: its badge, then the continue button once it is revealed.
+            WaitFor(game, window, new Vector2(Width / 2f, (Height / 2f) - (Theme.LevelUp.BadgeSize / 3f)), Theme.Accent);
+            var button = new Vector2(Width / 2f, (Height / 2f) - Theme.LevelUp.ContinueY);
+            WaitFor(game, window, button - new Vector2((Theme.LevelUp.ContinueWidth / 2f) - Theme.LevelUp.ContinueHeight, 0f), Theme.Accent);
+            Thread.Sleep(300);
+            Click(game, window, button);
+
+            ShowsLevel2(game, window);
+            Assert.Equal(0, game.Stop(PosixSignal.SIGTERM, ExitTimeout));
+        }
+
+        using (var again = new GameProcess(display.Name, gameFolder, dataFolder))
+        {
+            var window = again.WaitForWindow(WindowTimeout);
+            ShowsLevel2(again, window);
+            Assert.Equal(0, again.Stop(PosixSignal.SIGTERM, ExitTimeout));
+        }
+    }
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private static void ShowsLevel2(GameProcess game, ulong window)
+    {
+        WaitFor(game, window, KeyFace(KeyAt(row: 0, index: 2, keysInRow: 5)), Color.White);
+        WaitFor(game, window, KeyFace(KeyAt(row: 0, index: FirstLevelKeysPerRow - 1, FirstLevelKeysPerRow)), Page);
+    }
+
+    /// <summary>The built game with its own catalogue: the test's levels replace the shipped ones.</summary>
+    private string CopyGame(params string[] levels)
+    {
+        var source = AppContext.BaseDirectory;
+        var target = Path.Combine(_folder, "game");
+        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(target, Path.GetRelativePath(source, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+
+        File.WriteAllLines(Path.Combine(target, "Assets", "Levels", "levels.txt"), levels);
+        return target;
+    }
+}
