@@ -5,12 +5,14 @@ using Markspell.Engine.Diagnostics;
 using Markspell.Engine.Drawing;
 using Markspell.Engine.Raylib;
 using Markspell.Engine.UI;
+using UI.FX;
 
 namespace Markspell.Benchmarks;
 
 /// <summary>
 /// 200 elements on the engine over the Raylib backend: 50 cards, each a canvas group with a rounded
-/// image, a picture and a label; every card moves, turns, pulses and fades every frame.
+/// image, a picture and a label; every card moves, turns, pulses and fades every frame, and its
+/// picture and label run the game's own timed effects over and over.
 /// </summary>
 internal static class EngineScene
 {
@@ -78,6 +80,10 @@ internal static class EngineScene
             image.AnchorMin = image.AnchorMax = new Vector2(0.5f, 0.62f);
             image.SizeDelta = new Vector2(90f, 90f);
             image.AddComponent<Image>().Sprite = picture;
+            var zoom = image.AddComponent<FxLetterZoomInOut>();
+            zoom.duration = 0.6f;
+            zoom.toScale = 1.2f;
+            image.AddComponent<FxReplay>().Effect = zoom;
 
             var label = card.CreateChild("Label");
             label.AnchorMin = label.AnchorMax = new Vector2(0.5f, 0.18f);
@@ -86,6 +92,14 @@ internal static class EngineScene
             text.Text = $"Card {i}";
             text.FontSize = 36f;
             text.Alignment = Alignment.MiddleCenter;
+            var shaking = label.AddComponent<FxLetterShaking>();
+            shaking.duration = 0.8f;
+            shaking.distance = 6f;
+            label.AddComponent<FxReplay>().Effect = shaking;
+            var fade = label.AddComponent<FxGraphicFadeIn>();
+            fade.duration = 1.1f;
+            fade.fromAlpha = 0.3f;
+            label.AddComponent<FxReplay>().Effect = fade;
         }
     }
 
@@ -102,6 +116,20 @@ internal static class EngineScene
         }
 
         return new RgbImage(PictureSize, PictureSize, pixels);
+    }
+
+    /// <summary>Plays its effect again whenever a run has ended, so that the effect steps every frame.</summary>
+    private sealed class FxReplay : Component
+    {
+        public FxBase? Effect { get; set; }
+
+        protected override void HandleFrame()
+        {
+            if (!Effect!.IsPlaying)
+            {
+                Effect.Play();
+            }
+        }
     }
 
     /// <summary>Moves, turns, scales and fades its card every frame, as the game's effects do.</summary>
