@@ -47,47 +47,41 @@ public sealed class PanelVisibilityTests : IDisposable
         Assert.False(show.IsPlaying);
     }
 
-    [Fact]
-    public void Show_while_visible_or_hiding_does_nothing_and_the_hide_completes()
+    // Each state of the controller met by each call; the outcome once every effect has run.
+    [Theory]
+    [InlineData("invisible", "show", true, true, new[] { "shown" })]
+    [InlineData("invisible", "hide", false, false, new string[0])]
+    [InlineData("showing", "show", true, true, new[] { "shown" })]
+    [InlineData("showing", "hide", true, true, new[] { "shown" })]
+    [InlineData("visible", "show", true, true, new string[0])]
+    [InlineData("visible", "hide", false, false, new[] { "hidden" })]
+    [InlineData("hiding", "show", false, false, new[] { "hidden" })]
+    [InlineData("hiding", "hide", false, false, new[] { "hidden" })]
+    public void Show_and_hide_in_each_state(string state, string call, bool active, bool interactable, string[] events)
     {
         WithEffects();
-        _controller.Show();
-        Assert.Empty(_events);
+        switch (state)
+        {
+            case "invisible":
+                _controller.IsVisible = false;
+                break;
+            case "showing":
+                _controller.IsVisible = false;
+                _controller.Show();
+                break;
+            case "hiding":
+                _controller.Hide();
+                break;
+        }
 
-        _controller.Hide();
-        _controller.Show();
-        _headless.Advance(EffectSeconds + 0.02f);
-
-        Assert.Equal((false, false), State());
-        Assert.Equal(["hidden"], _events);
-    }
-
-    [Fact]
-    public void A_second_hide_is_ignored_because_the_first_cleared_the_interactable_flag()
-    {
-        WithEffects();
-
-        _controller.Hide();
         _headless.Step();
-        _controller.Hide();
+        _events.Clear();
+
+        _controller.Show(call == "show");
         _headless.Advance(EffectSeconds + 0.02f);
 
-        Assert.Equal(["hidden"], _events);
-    }
-
-    [Fact]
-    public void A_hide_while_a_show_still_runs_after_an_earlier_hide_is_ignored()
-    {
-        WithEffects();
-        _controller.Hide();
-        _headless.Advance(EffectSeconds + 0.02f);
-
-        _controller.Show();
-        _controller.Hide();
-        _headless.Advance(EffectSeconds + 0.02f);
-
-        Assert.Equal((true, true), State());
-        Assert.Equal(["hidden", "shown"], _events);
+        Assert.Equal((active, interactable), State());
+        Assert.Equal(events, _events);
     }
 
     [Fact]
