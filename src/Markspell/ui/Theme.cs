@@ -159,6 +159,20 @@ internal static class Theme
         public const float IconCaptionGap = 18f;
     }
 
+    // The hint button's show and hide, its tint while it waits, and the video badge in the count's corner.
+    public static class Hints
+    {
+        public const float ButtonShowDuration = 0.25f;
+        public const float ButtonHideDuration = 0.2f;
+        public static readonly Color WaitingTint = new(0.86f, 0.86f, 0.9f);
+        public static readonly Color PlayBadge = Color.FromHtml("#F2A93B");
+
+        // The play triangle is a row of thin upright strips, each shorter than the one before.
+        public const float PlayTriangleWidth = 26f;
+        public const float PlayTriangleHeight = 32f;
+        public const int PlayTriangleStrips = 13;
+    }
+
     public static class LevelUp
     {
         public static readonly Color Page = Color.FromHtml("#EDEAED");
