@@ -38,7 +38,7 @@ public sealed partial class GameplayScreenController
         var boardSlot = Row(root, "BoardSlot", BoardHeight);
         var keyboard = InputLettersController.Build(Row(root, "Keyboard", KeyboardHeight));
         screen._wordController = WordController.Build(boardSlot, keyboard);
-        BuildHintButton(Row(root, "HintBar", HintBarHeight));
+        GameplayAdsController.Build(Row(root, "HintBar", HintBarHeight), screen._wordController);
         screen._bottomBannerPanel = root.CreateChild("BottomBanner").AddComponent<LayoutElement>();
         screen._showFx = show;
         screen._hideFx = hide;
@@ -122,29 +122,5 @@ public sealed partial class GameplayScreenController
         var controller = logo.AddComponent<LogoImageController>();
         controller.Configure(logo.Fill(Theme.Card, raycastTarget: false));
         return controller;
-    }
-
-    // Placed for the hints: its handler and its count come with them. Until then a tap does nothing.
-    private static void BuildHintButton(Element bar)
-    {
-        var button = bar.Child("HintButton", new Vector2(HintButtonWidth, HintButtonHeight));
-        button.Fill(Theme.Accent, HintButtonHeight / 2f);
-        button.AddComponent<PushButton>();
-
-        var iconX = -(HintButtonWidth / 2f) + HintPadding + (BulbSize / 2f);
-        button.Child("BulbBase", new Vector2(BulbBaseWidth, BulbBaseHeight), new Vector2(iconX, -BulbSize / 2f))
-            .Fill(Theme.AccentText, BulbBaseHeight / 3f, raycastTarget: false);
-        button.Child("Bulb", new Vector2(BulbSize), new Vector2(iconX, BulbBaseHeight / 3f))
-            .Fill(Theme.AccentText, BulbSize / 2f, raycastTarget: false);
-        var caption = button.CreateChild("Caption");
-        caption.AnchorMin = Vector2.Zero;
-        caption.AnchorMax = Vector2.One;
-        caption.OffsetMin = new Vector2(HintPadding + BulbSize + IconCaptionGap, 0f);
-        caption.OffsetMax = new Vector2(-HintPadding, 0f);
-        caption.Text(TemplateParts.Term("Hint"), HintFontSize, Theme.AccentText);
-
-        var badge = button.Child("Badge", new Vector2(HintBadgeSize), new Vector2(HintButtonWidth / 2f, HintButtonHeight / 2f) - new Vector2(HintBadgeSize * 0.3f));
-        badge.Fill(HintBadge, HintBadgeSize / 2f, raycastTarget: false);
-        badge.CreateChild("Count").Stretch().Text(string.Empty, HintBadgeFontSize, Theme.AccentText);
     }
 }

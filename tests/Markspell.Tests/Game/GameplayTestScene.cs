@@ -58,6 +58,8 @@ internal sealed class GameplayTestScene : IDisposable
         HostServices.Social = Analytics;
         HostServices.MediationSdk = new RecordingMediationSdk();
         RemoteSettings = (InMemoryRemoteSettings)HostServices.RemoteSettings;
+        Ads = new RecordingMediationSdk(() => Host.Time);
+        HostServices.MediationSdk = Ads;
         GameScene.Register(Host.Templates, new ScheduleFileNotifications(Path.Combine(_assets, "data"), Headless.Log));
         Context = GameScene.Load(Host);
     }
@@ -71,6 +73,9 @@ internal sealed class GameplayTestScene : IDisposable
     public SequencedSdks Analytics { get; } = new();
 
     public InMemoryRemoteSettings RemoteSettings { get; }
+
+    /// <summary>The ad mediation SDK behind the scene's advertising facade; nothing is ready until a test says so.</summary>
+    public RecordingMediationSdk Ads { get; }
 
     public ContextManager Context { get; }
 
