@@ -143,7 +143,8 @@ internal static class Theme
         public const float HintFontSize = 54f;
         public const float HintBadgeSize = 70f;
         public const float HintBadgeFontSize = 40f;
-        public static readonly Color HintBadge = Color.FromHtml("#E8405B");
+        /// <summary>Dark enough for the white count on it to keep a contrast of 4.5:1.</summary>
+        public static readonly Color HintBadge = Color.FromHtml("#D12F4A");
 
         // Icons are drawn from rounded shapes on the button face.
         public const float GearSize = 66f;
@@ -202,7 +203,7 @@ internal static class Theme
         [
             Color.FromHtml("#6C4BD8"),
             Color.FromHtml("#F2A93B"),
-            Color.FromHtml("#E8405B"),
+            Color.FromHtml("#D12F4A"),
             Color.FromHtml("#2BB3A3"),
             Color.FromHtml("#3D8BFD"),
         ];

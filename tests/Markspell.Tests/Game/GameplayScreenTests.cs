@@ -1,10 +1,12 @@
 using System.Reflection;
 using Markspell.Engine;
+using Markspell.Engine.Drawing;
 using Markspell.Engine.UI;
 using Markspell.Tests.Model;
 using Scripts.Domain.Model;
 using Scripts.Domain.Services;
 using Scripts.Game.Controller;
+using UI;
 
 namespace Markspell.Tests.Game;
 
@@ -168,6 +170,20 @@ public sealed class GameplayScreenTests
         }
     }
 
+    [Fact]
+    public void Every_text_on_the_gameplay_and_level_complete_screens_keeps_a_contrast_of_at_least_4_5_to_1()
+    {
+        using var scene = new GameplayTestScene(Words);
+        scene.Start();
+        scene.Headless.Advance(0.5f);
+        var gameplay = PoorContrasts(scene.Gameplay.Element);
+        scene.SolveLevel();
+        var levelUp = PoorContrasts(scene.LevelUp.Element);
+
+        Assert.Empty(gameplay);
+        Assert.Empty(levelUp);
+    }
+
     [Theory]
     [InlineData(typeof(GameplayScreenController))]
     [InlineData(typeof(LevelUpScreenController))]
@@ -182,5 +198,68 @@ public sealed class GameplayScreenTests
             .Where(f => !f.FieldType.IsValueType && f.Name != "_screenLoadable" && f.GetValue(screen) is null)
             .Select(f => f.Name);
         Assert.Empty(unset);
+    }
+
+    /// <summary>
+    /// Each active label against what is drawn under its centre: the last opaque colour fill before it in
+    /// drawing order, or the page colour where there is none.
+    /// </summary>
+    private static List<string> PoorContrasts(Element screen)
+    {
+        var drawn = new List<Graphic>();
+        Collect(screen, drawn);
+        var poor = new List<string>();
+        for (var i = 0; i < drawn.Count; i++)
+        {
+            if (drawn[i] is not Label label)
+            {
+                continue;
+            }
+
+            var centre = label.Element.ScreenCenter;
+            var under = Theme.LevelUp.Page;
+            for (var j = i - 1; j >= 0; j--)
+            {
+                if (drawn[j] is Image { Sprite: null } fill && fill.Color.A >= 0.99f && fill.Element.ContainsScreenPoint(centre))
+                {
+                    under = fill.Color;
+                    break;
+                }
+            }
+
+            var contrast = Contrast(label.Color, under);
+            if (contrast < 4.5)
+            {
+                poor.Add(FormattableString.Invariant($"{label.Element} \"{label.Text}\": {contrast:0.00}"));
+            }
+        }
+
+        return poor;
+    }
+
+    private static void Collect(Element element, List<Graphic> drawn)
+    {
+        if (!element.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        drawn.AddRange(element.Components.OfType<Graphic>());
+        foreach (var child in element.Children)
+        {
+            Collect(child, drawn);
+        }
+    }
+
+    private static double Contrast(Color a, Color b)
+    {
+        var (la, lb) = (Luminance(a), Luminance(b));
+        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
+    }
+
+    private static double Luminance(Color c)
+    {
+        static double Linear(float v) => v <= 0.03928 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
+        return (0.2126 * Linear(c.R)) + (0.7152 * Linear(c.G)) + (0.0722 * Linear(c.B));
     }
 }
