@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Markspell.Engine.Backend;
+using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
 namespace Markspell.Engine.Raylib;
@@ -42,7 +43,20 @@ internal sealed class RaylibWindow : IWindow, IDisposable
 
     public void Minimize() => Rl.MinimizeWindow();
 
-    public void ToggleFullscreen() => Rl.ToggleBorderlessWindowed();
+    public bool IsFullscreen => Rl.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Where the window was before it last went full screen: what to remember while it is full screen.</summary>
+    public DesktopRect? WindowedRect { get; private set; }
+
+    public void ToggleFullscreen()
+    {
+        if (!IsFullscreen)
+        {
+            WindowedRect = RaylibWindowPlacement.WindowRect();
+        }
+
+        Rl.ToggleBorderlessWindowed();
+    }
 
     public void Dispose()
     {

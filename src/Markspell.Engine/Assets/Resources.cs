@@ -53,6 +53,23 @@ public sealed class Resources
         return new Texture(_host, native);
     }
 
+    /// <summary>
+    /// A picture outside the assets folder by its full path, such as a custom level pack's; a fresh texture that
+    /// belongs to the caller, or null with one warning when the file is missing or does not load.
+    /// </summary>
+    public Texture? LoadTextureFile(string file)
+    {
+        ArgumentNullException.ThrowIfNull(file);
+        var native = File.Exists(file) ? _backend.LoadTexture(file) : null;
+        if (native is null)
+        {
+            _host.Log.Warning($"Picture did not load: \"{file}\"");
+            return null;
+        }
+
+        return new Texture(_host, native);
+    }
+
     /// <summary>The whole picture as a shared sprite: pivot in the middle, 100 pixels per unit.</summary>
     public Sprite? LoadSprite(string path)
     {

@@ -21,7 +21,10 @@ public static partial class ResourcesLoader
     private static Dictionary<int, LevelModel>? _levels;
 
     /// <summary>The catalogue by level number. A missing levels text (logged by the resources) gives an empty one.</summary>
-    public static Dictionary<int, LevelModel> Levels => _levels ??= LevelFileParser.Parse(HostServices.Resources.LoadText(LevelsPath) ?? "");
+    public static Dictionary<int, LevelModel> Levels => _levels ??= LevelFileParser.Parse(ReadLevelsText() ?? "");
+
+    /// <summary>The level pack played instead of the built-in catalogue (<c>--levels DIR</c>); null for the built-in one.</summary>
+    public static LevelPack? CustomPack { get; set; }
 
     /// <summary>The number of entries; the game treats 1..MaxLevelNumber as its levels.</summary>
     public static int MaxLevelNumber => Levels.Count;
@@ -39,7 +42,10 @@ public static partial class ResourcesLoader
             return null;
         }
 
-        var texture = HostServices.Resources.LoadTexture(ImagesPath + "/" + PictureName(entry.LogoImage ?? ""));
+        var name = PictureName(entry.LogoImage ?? "");
+        var texture = CustomPack is { } pack
+            ? HostServices.Resources.LoadTextureFile(pack.PictureFile(name))
+            : HostServices.Resources.LoadTexture(ImagesPath + "/" + name);
         if (texture is null)
         {
             return null;
@@ -57,5 +63,12 @@ public static partial class ResourcesLoader
     }
 
     /// <summary>Forgets the catalogue so that the next use reads the levels text again; for tests only.</summary>
-    internal static void ResetForTests() => _levels = null;
+    internal static void ResetForTests()
+    {
+        _levels = null;
+        CustomPack = null;
+    }
+
+    private static string? ReadLevelsText() =>
+        CustomPack is { } pack ? pack.ReadLevelsText() : HostServices.Resources.LoadText(LevelsPath);
 }

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Rl = Raylib_cs.Raylib;
+
+namespace Markspell.Engine.Raylib;
+
+/// <summary>A rectangle on the desktop in screen units: a window's drawable area or a monitor.</summary>
+public readonly record struct DesktopRect(int X, int Y, int Width, int Height);
+
+/// <summary>
+/// The window's place on the desktop, for remembering it between runs: the monitors there are, where the
+/// window is now, and putting it back. While full screen the window reports the place it had before.
+/// </summary>
+public static class RaylibWindowPlacement
+{
+    public static IReadOnlyList<DesktopRect> Monitors()
+    {
+        var count = Rl.GetMonitorCount();
+        var monitors = new List<DesktopRect>(count);
+        for (var i = 0; i < count; i++)
+        {
+            var position = Rl.GetMonitorPosition(i);
+            monitors.Add(new DesktopRect((int)position.X, (int)position.Y, Rl.GetMonitorWidth(i), Rl.GetMonitorHeight(i)));
+        }
+
+        return monitors;
+    }
+
+    /// <summary>The window's place, and whether it is full screen; the place is the windowed one either way.</summary>
+    public static (DesktopRect Windowed, bool Fullscreen) Current(RaylibBackend backend)
+    {
+        ArgumentNullException.ThrowIfNull(backend);
+        var window = (RaylibWindow)backend.Window;
+        return window.IsFullscreen && window.WindowedRect is { } before ? (before, true) : (WindowRect(), window.IsFullscreen);
+    }
+
+    /// <summary>Moves and sizes the window, then makes it full screen if asked; the window must be windowed.</summary>
+    public static void Restore(RaylibBackend backend, DesktopRect windowed, bool fullscreen)
+    {
+        ArgumentNullException.ThrowIfNull(backend);
+        Rl.SetWindowSize(windowed.Width, windowed.Height);
+        Rl.SetWindowPosition(windowed.X, windowed.Y);
+        if (fullscreen)
+        {
+            backend.Window.ToggleFullscreen();
+        }
+    }
+
+    internal static DesktopRect WindowRect()
+    {
+        Vector2 position = Rl.GetWindowPosition();
+        return new DesktopRect((int)position.X, (int)position.Y, Rl.GetScreenWidth(), Rl.GetScreenHeight());
+    }
+}
