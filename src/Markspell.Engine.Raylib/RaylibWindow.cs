@@ -58,8 +58,13 @@ internal sealed class RaylibWindow : IWindow, IDisposable
         Rl.ToggleBorderlessWindowed();
     }
 
+    /// <summary>The place the window had as it closed, once it has; see <see cref="RaylibWindowPlacement.Current"/>.</summary>
+    public (DesktopRect Windowed, bool Fullscreen)? ClosingPlacement { get; private set; }
+
+    /// <summary>Runs while the window still exists, just before it closes.</summary>
     public void Dispose()
     {
+        ClosingPlacement = (IsFullscreen && WindowedRect is { } before ? before : RaylibWindowPlacement.WindowRect(), IsFullscreen);
         foreach (var signal in _signals)
         {
             signal.Dispose();

@@ -25,11 +25,19 @@ public static class RaylibWindowPlacement
         return monitors;
     }
 
-    /// <summary>The window's place, and whether it is full screen; the place is the windowed one either way.</summary>
+    /// <summary>
+    /// The window's place, and whether it is full screen; the place is the windowed one either way. Once the
+    /// window has closed (the backend disposed at shutdown), the place it had as it closed.
+    /// </summary>
     public static (DesktopRect Windowed, bool Fullscreen) Current(RaylibBackend backend)
     {
         ArgumentNullException.ThrowIfNull(backend);
         var window = (RaylibWindow)backend.Window;
+        if (window.ClosingPlacement is { } closing)
+        {
+            return closing;
+        }
+
         return window.IsFullscreen && window.WindowedRect is { } before ? (before, true) : (WindowRect(), window.IsFullscreen);
     }
 

@@ -1,11 +1,14 @@
 using Advertisements;
+using Domain.Services;
 using Markspell.Engine;
 using Markspell.Engine.Raylib;
 using Markspell.Platform.Ads;
 using Markspell.Platform.Folders;
+using Markspell.Platform.Instance;
 using Markspell.Platform.Notifications;
 using Markspell.Platform.RemoteSettings;
 using Markspell.Platform.Web;
+using Markspell.Platform.Window;
 using Scripts.Analytics;
 using Scripts.Domain.Manager;
 using Scripts.Domain.Services;
@@ -22,6 +25,7 @@ internal static class Program
     private static readonly string[] ValueOptions =
     [
         DataFolders.DataDirOption,
+        LevelPack.Option,
         RemoteSettingsService.SourceOption,
         HouseAdsOptions.FillOption,
         HouseAdsOptions.LoadDelayOption,
@@ -31,7 +35,7 @@ internal static class Program
     private static readonly string[] FlagOptions = [DevelopmentOption, HouseAdsOptions.FailDisplayOption];
 
     private static string Usage =>
-        $"Usage: Markspell [{DataFolders.DataDirOption} DIR] [{RemoteSettingsService.SourceOption} FILE-OR-URL] [{DevelopmentOption}]"
+        $"Usage: Markspell [{DataFolders.DataDirOption} DIR] [{LevelPack.Option} DIR] [{RemoteSettingsService.SourceOption} FILE-OR-URL] [{DevelopmentOption}]"
         + $" [{HouseAdsOptions.FillOption} 0..1] [{HouseAdsOptions.LoadDelayOption} SECONDS] [{HouseAdsOptions.ReelOption} SECONDS] [{HouseAdsOptions.FailDisplayOption}]";
 
     private static int Main(string[] args)
@@ -42,11 +46,18 @@ internal static class Program
             return 2;
         }
 
+        if (!TryReadLevelPack(args, out var pack))
+        {
+            return 2;
+        }
+
         DataFolders folders;
+        InstanceLock? instanceLock;
         try
         {
             folders = DataFolders.FromArguments(args);
             folders.Create();
+            instanceLock = InstanceLock.TryAcquire(folders.Data);
         }
         catch (Exception e) when (e is ArgumentException or IOException or UnauthorizedAccessException)
         {
@@ -54,6 +65,14 @@ internal static class Program
             return 2;
         }
 
+        // Checked before the log opens: a second game must not even rotate the first one's log.
+        if (instanceLock is null)
+        {
+            Console.Error.WriteLine(InstanceLock.AlreadyRunningMessage(folders.Data));
+            return 3;
+        }
+
+        using var heldLock = instanceLock;
         using var log = new TextLog(folders.LogFile);
         HostServices.Log = log;
         if (args.Contains(DevelopmentOption))
@@ -72,12 +91,21 @@ internal static class Program
             return 1;
         }
 
+        var windowSettings = new WindowSettingsFile(folders.Config, log);
+        RestoreWindow(backend, windowSettings);
         using var host = new Host(backend, Path.Combine(AppContext.BaseDirectory, "Assets"), log);
         host.DefaultFont = host.Resources.LoadFont(FontPath);
         InstallServices(host, folders, args, log);
+        if (pack is not null)
+        {
+            ResourcesLoader.CustomPack = pack;
+            log.Info($"Playing the level pack in {pack.Folder}.");
+        }
+
         GameScene.Register(host.Templates, new ScheduleFileNotifications(folders.Data, log));
         GameScene.Load(host);
         host.Run();
+        RememberWindow(backend, windowSettings);
         log.Info("Markspell closed.");
         return 0;
     }
@@ -89,6 +117,54 @@ internal static class Program
         HostServices.UrlOpener = new SystemUrlOpener(log);
         AnalyticsServices.InstallDesktop(host, folders, log);
         AdvertisementServices.InstallDesktop(host, args, log);
+    }
+
+    /// <summary>The pack that --levels names, if any; false, after saying why, when it cannot be played.</summary>
+    private static bool TryReadLevelPack(string[] args, out LevelPack? pack)
+    {
+        try
+        {
+            pack = LevelPack.FromArguments(args);
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            pack = null;
+            return false;
+        }
+
+        if (pack?.Check() is { IsValid: false } report)
+        {
+            Console.Error.WriteLine($"The level pack in {pack.Folder} cannot be played:");
+            foreach (var problem in report.Problems)
+            {
+                Console.Error.WriteLine("  " + problem);
+            }
+
+            return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>Puts the window back where it was last time, on a monitor that is still there.</summary>
+    private static void RestoreWindow(RaylibBackend backend, WindowSettingsFile settings)
+    {
+        if (settings.Load() is not { } saved)
+        {
+            return;
+        }
+
+        var monitors = RaylibWindowPlacement.Monitors().Select(m => new MonitorArea(m.X, m.Y, m.Width, m.Height)).ToArray();
+        var minimum = RaylibBackend.MinimumWindowSize;
+        var placement = saved.ClampTo(monitors, (int)minimum.X, (int)minimum.Y);
+        RaylibWindowPlacement.Restore(backend, new DesktopRect(placement.X, placement.Y, placement.Width, placement.Height), placement.Fullscreen);
+    }
+
+    private static void RememberWindow(RaylibBackend backend, WindowSettingsFile settings)
+    {
+        var (windowed, fullscreen) = RaylibWindowPlacement.Current(backend);
+        settings.Save(new WindowPlacement(windowed.X, windowed.Y, windowed.Width, windowed.Height, fullscreen));
     }
 
     /// <summary>The first argument that is neither an option of ours nor the value after one.</summary>
