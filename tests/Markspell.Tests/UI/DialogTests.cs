@@ -1,3 +1,4 @@
+using System.Reflection;
 using Markspell.Engine;
 using Markspell.Engine.UI;
 using Markspell.Tests.Model;
@@ -129,6 +130,32 @@ public sealed class DialogTests : IDisposable
 
         Assert.Equal(0, below.Clicks);
         Assert.False(loader.Element.IsDestroyed);
+    }
+
+    [Fact]
+    public void The_templates_wire_every_field_of_the_dialogs_and_their_parts()
+    {
+        var dialog = ShowError("No video");
+        var loader = _scene.Stack.ShowScreen<LoaderScreenController>();
+
+        foreach (var component in dialog.Element.GetComponentsInChildren<Component>().Concat(loader.Element.GetComponentsInChildren<Component>()))
+        {
+            if (component.GetType().Assembly != typeof(ErrorDialogController).Assembly)
+            {
+                continue;
+            }
+
+            for (var type = component.GetType(); type != typeof(Component); type = type.BaseType!)
+            {
+                foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
+                    if (!field.FieldType.IsValueType && !typeof(Delegate).IsAssignableFrom(field.FieldType))
+                    {
+                        Assert.True(field.GetValue(component) is not null, $"{type.Name}.{field.Name} on \"{component.Element.Name}\" is not set.");
+                    }
+                }
+            }
+        }
     }
 
     private ErrorDialogController ShowError(string message)
