@@ -17,6 +17,8 @@ internal static class KeyMap
         KeyboardKey.Up => Key.Up,
         KeyboardKey.Down => Key.Down,
         KeyboardKey.F11 => Key.F11,
+        KeyboardKey.F1 => Key.F1,
+        KeyboardKey.F2 => Key.F2,
         _ => Key.None,
     };
 }

@@ -14,4 +14,6 @@ public enum Key
     Up,
     Down,
     F11,
+    F1,
+    F2,
 }

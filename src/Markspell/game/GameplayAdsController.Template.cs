@@ -1,6 +1,8 @@
 using System.Numerics;
 using Markspell.Engine;
+using Markspell.Engine.Backend;
 using Markspell.Engine.UI;
+using Scripts.UI;
 using UI;
 using UI.FX;
 using static UI.Theme.Gameplay;
@@ -59,6 +61,7 @@ public sealed partial class GameplayAdsController
         count.Fill(HintBadge, HintBadgeSize / 2f, raycastTarget: false);
         var countText = count.Text(string.Empty, HintBadgeFontSize, Theme.AccentText);
 
+        ShortcutKey.Add(pushButton.Element, Key.F1);
         controller._hintButton = pushButton;
         controller._hintCountText = countText;
         controller._hintIcon = hintIcon;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Domain.Services;
 using Markspell.Engine;
+using Markspell.Engine.Backend;
 using Markspell.Engine.UI;
+using Scripts.UI;
 using UI;
 using UI.FX;
 using static UI.Theme.Gameplay;
@@ -72,6 +74,7 @@ public sealed partial class GameplayScreenController
         settings.Child("Hole", new Vector2(GearHoleSize)).Fill(Theme.Accent, GearHoleSize / 2f, raycastTarget: false);
 
         var friend = TopButton(bar, "AskFriendButton", 1f, -TopBarInset);
+        ShortcutKey.Add(friend, Key.F2);
         var tail = friend.Child("Tail", new Vector2(BubbleTailSize), new Vector2(-BubbleSize * 0.28f, -BubbleSize * 0.38f));
         tail.LocalRotation = 45f;
         tail.Fill(Theme.AccentText, raycastTarget: false);

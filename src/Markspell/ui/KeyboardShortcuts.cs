@@ -7,14 +7,14 @@ namespace Scripts.UI;
 
 /// <summary>
 /// Keyboard play on the desktop. A typed letter or digit taps the first available key of the top screen's
-/// letter keyboard that bears it, in keyboard order; Enter, Space and Backspace press the top screen's buttons
-/// marked with <see cref="ShortcutKey"/>; F11 toggles full screen. Everything goes through the buttons' own
-/// press, so a key does exactly what a tap does. Nothing reaches a screen that a later top-level layer (a
+/// letter keyboard that bears it, in keyboard order; Enter, Space, Backspace, F1 (hint) and F2 (ask a friend)
+/// press the top screen's buttons marked with <see cref="ShortcutKey"/>; F11 toggles full screen. Everything
+/// goes through the buttons' own press, so a key does exactly what a tap does. Nothing reaches a screen that a later top-level layer (a
 /// rewarded video) covers. Escape is the screen stack's back key and is left to it.
 /// </summary>
 public sealed class KeyboardShortcuts : Component
 {
-    private static readonly Key[] ButtonKeys = [Key.Enter, Key.Space, Key.Backspace];
+    private static readonly Key[] ButtonKeys = [Key.Enter, Key.Space, Key.Backspace, Key.F1, Key.F2];
 
     private UIManager _uiManager = null!;
 

@@ -2,6 +2,7 @@ using Markspell.Engine.Backend;
 using Markspell.Tests.Game;
 using Markspell.Tests.Model;
 using Scripts.Domain.Manager;
+using Scripts.Domain.Model;
 using Scripts.Game.Controller;
 using Scripts.Game.View;
 using Scripts.Services;
@@ -37,13 +38,15 @@ public sealed class KeyboardPlayTests
         Assert.Equal(tapped.Store, typed.Store);
     }
 
-    [Fact]
-    public void Backspace_does_what_the_remove_button_does()
+    [Theory]
+    [InlineData(Key.Backspace, "RemoveButton", "A____")]
+    [InlineData(Key.F1, "HintButton", "ALP__")]
+    public void A_button_key_does_what_a_tap_on_its_button_does(Key key, string button, string row)
     {
-        var tapped = AfterTwoLettersAnd(scene => scene.Headless.Tap(GameplayTestScene.FindElement(scene.Gameplay.Element, "RemoveButton")));
-        var pressed = AfterTwoLettersAnd(scene => scene.Headless.PressKey(Key.Backspace));
+        var tapped = AfterTwoLettersAnd(scene => scene.Headless.Tap(GameplayTestScene.FindElement(scene.Gameplay.Element, button)));
+        var pressed = AfterTwoLettersAnd(scene => scene.Headless.PressKey(key));
 
-        Assert.Equal("A____", tapped.Row);
+        Assert.Equal(row, tapped.Row);
         Assert.Equal(tapped, pressed);
     }
 
@@ -166,14 +169,15 @@ public sealed class KeyboardPlayTests
             string.Join(" ", scene.Store.Flushed.Sorted.Select(p => $"{p.Key}={p.Value}")));
     }
 
-    private static BoardState AfterTwoLettersAnd(Action<GameplayTestScene> remove)
+    private static BoardState AfterTwoLettersAnd(Action<GameplayTestScene> press)
     {
         using var scene = new GameplayTestScene(Words, new SystemRandom(42));
+        scene.Store.SetInt(PlayerModel.Constants.FreeHints, 3);
         scene.Start();
         scene.Headless.Advance(1f);
         scene.Headless.Type('a');
         scene.Headless.Type('l');
-        remove(scene);
+        press(scene);
         scene.Headless.Advance(0.5f);
         return Snapshot(scene);
     }
