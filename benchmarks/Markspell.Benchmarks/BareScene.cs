@@ -6,7 +6,8 @@ namespace Markspell.Benchmarks;
 
 /// <summary>
 /// 40 rounded rectangles, 40 labels and one texture drawn straight through Raylib-cs: the frame the
-/// engine's screens are compared with. Timed from BeginDrawing to just before EndDrawing.
+/// engine's screens are compared with. Timed from after ClearBackground, where a software GL driver
+/// waits for the previous frame's pixels, to just before EndDrawing.
 /// </summary>
 internal static unsafe class BareScene
 {
@@ -35,9 +36,9 @@ internal static unsafe class BareScene
                 stats.Start();
             }
 
-            clock.Restart();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.DarkBlue);
+            clock.Restart();
             Raylib.DrawTexture(texture, 140, 352, Color.White);
             for (var i = 0; i < Shapes; i++)
             {

@@ -39,8 +39,8 @@ internal static class Suite
 
         var bareFrames = RunForValues(Modes.BareSceneFrames);
         Console.WriteLine("Bare scene on Raylib-cs: 40 rounded rectangles, 40 labels, one texture:");
-        Print("draw before EndDrawing, median", bareFrames["bare-scene-median-ms"], "ms");
-        Print("draw before EndDrawing, p99", bareFrames["bare-scene-p99-ms"], "ms");
+        Print("draw, median", bareFrames["bare-scene-median-ms"], "ms");
+        Print("draw, p99", bareFrames["bare-scene-p99-ms"], "ms");
         Print("managed bytes allocated per frame", bareFrames["bare-scene-bytes-per-frame"], "B");
         Print("200-element scene / bare scene, median", sceneFrames["scene-median-ms"] / bareFrames["bare-scene-median-ms"], "x");
         return 0;

@@ -8,14 +8,16 @@ namespace Markspell.Benchmarks;
 /// <summary>
 /// Wraps the real backend to time the engine's own work in a frame: from the end of the input poll
 /// (which shows the previous frame and waits for the frame rate) to the start of EndFrame (which hands
-/// the batch to the GL driver), the span the bare scene is timed over.
+/// the batch to the GL driver), less BeginFrame, where a software GL driver waits for the previous
+/// frame's pixels. The bare scene is timed over the same span.
 /// </summary>
 internal sealed class TimedBackend(IBackend inner) : IBackend
 {
     private readonly TimedInput _input = new(inner.Input);
     private TimedRenderer? _renderer;
 
-    public TimeSpan LastUpdateAndDraw => Stopwatch.GetElapsedTime(_input.PolledAt, Renderer().EndedAt);
+    public TimeSpan LastUpdateAndDraw =>
+        Stopwatch.GetElapsedTime(_input.PolledAt, Renderer().EndedAt) - Renderer().LastBeginFrame;
 
     public IWindow Window => inner.Window;
 
@@ -52,7 +54,14 @@ internal sealed class TimedBackend(IBackend inner) : IBackend
     {
         public long EndedAt { get; private set; }
 
-        public void BeginFrame(Color background) => inner.BeginFrame(background);
+        public TimeSpan LastBeginFrame { get; private set; }
+
+        public void BeginFrame(Color background)
+        {
+            var start = Stopwatch.GetTimestamp();
+            inner.BeginFrame(background);
+            LastBeginFrame = Stopwatch.GetElapsedTime(start);
+        }
 
         public void DrawTexture(ITexture texture, Rect source, Rect destination, in Matrix3x2 transform, Color tint) =>
             inner.DrawTexture(texture, source, destination, transform, tint);

@@ -6,7 +6,9 @@ namespace Markspell.Engine.Raylib;
 /// <summary>
 /// Draws rounded rectangles from a mipmapped, anti-aliased disc texture: a quarter of it at each corner
 /// and three plain rectangles between them. The corners stay smooth at every size without multisampling,
-/// which costs more than the whole frame under software GL.
+/// which costs more than the whole frame under software GL. Plain rectangles are drawn from the disc's
+/// opaque middle too (raylib's shapes texture), so a rounded rectangle never switches textures: every
+/// switch opens a draw call, and a full batch of draw calls is flushed to the GL driver mid-frame.
 /// </summary>
 internal sealed unsafe class RoundedCorners : IDisposable
 {
@@ -41,6 +43,7 @@ internal sealed unsafe class RoundedCorners : IDisposable
 
         Rl.SetTextureFilter(_disc, TextureFilter.Trilinear);
         Rl.SetTextureWrap(_disc, TextureWrap.Clamp);
+        Rl.SetShapesTexture(_disc, new Rectangle(Half - 2f, Half - 2f, 4f, 4f));
     }
 
     /// <summary>Draws <paramref name="rect"/> with corners of <paramref name="radius"/>, at most half its shorter side.</summary>
@@ -58,7 +61,12 @@ internal sealed unsafe class RoundedCorners : IDisposable
         Rl.DrawRectangleRec(new Rectangle(right, rect.Y + r, r, rect.Height - (2f * r)), color);
     }
 
-    public void Dispose() => Rl.UnloadTexture(_disc);
+    public void Dispose()
+    {
+        // An empty texture puts back raylib's own white pixel.
+        Rl.SetShapesTexture(default, default);
+        Rl.UnloadTexture(_disc);
+    }
 
     private void Corner(float sourceX, float sourceY, float x, float y, float r, Color color) =>
         Rl.DrawTexturePro(_disc, new Rectangle(sourceX, sourceY, Half, Half), new Rectangle(x, y, r, r), default, 0f, color);
