@@ -56,7 +56,6 @@ internal sealed class GameplayTestScene : IDisposable
         HostServices.ProfileAnalytics = Analytics;
         HostServices.Attribution = Analytics;
         HostServices.Social = Analytics;
-        HostServices.MediationSdk = new RecordingMediationSdk();
         RemoteSettings = (InMemoryRemoteSettings)HostServices.RemoteSettings;
         Ads = new RecordingMediationSdk(() => Host.Time);
         HostServices.MediationSdk = Ads;
