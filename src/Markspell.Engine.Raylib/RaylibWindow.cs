@@ -61,6 +61,8 @@ internal sealed class RaylibWindow : IWindow, IDisposable
     /// <summary>The place the window had as it closed, once it has; see <see cref="RaylibWindowPlacement.Current"/>.</summary>
     public (DesktopRect Windowed, bool Fullscreen)? ClosingPlacement { get; private set; }
 
+    public void SetClipboardText(string text) => Rl.SetClipboardText(text);
+
     /// <summary>Runs while the window still exists, just before it closes.</summary>
     public void Dispose()
     {

@@ -19,4 +19,7 @@ public interface IWindow
     void Minimize();
 
     void ToggleFullscreen();
+
+    /// <summary>Puts the text on the system clipboard, where other applications can paste it.</summary>
+    void SetClipboardText(string text);
 }

@@ -12,7 +12,7 @@ public sealed class ManualClock : IClock
     public void Advance(double seconds) => Seconds += seconds;
 }
 
-/// <summary>A window that exists only as state: size, pause, close requests; it counts minimise and full-screen calls.</summary>
+/// <summary>A window that exists only as state: size, pause, close requests, the clipboard; it counts minimise and full-screen calls.</summary>
 public sealed class HeadlessWindow : IWindow
 {
     public Vector2 Size { get; set; } = new(540f, 960f);
@@ -27,6 +27,9 @@ public sealed class HeadlessWindow : IWindow
 
     public int FullscreenToggleCount { get; private set; }
 
+    /// <summary>The text last put on the clipboard, if any.</summary>
+    public string? ClipboardText { get; private set; }
+
     /// <summary>A minimised window counts as paused, as on the desktop.</summary>
     public void Minimize()
     {
@@ -35,6 +38,8 @@ public sealed class HeadlessWindow : IWindow
     }
 
     public void ToggleFullscreen() => FullscreenToggleCount++;
+
+    public void SetClipboardText(string text) => ClipboardText = text;
 }
 
 /// <summary>Events queued by the test, handed to the host at its next poll.</summary>

@@ -4,6 +4,7 @@ using Markspell.Platform.Ads;
 using Markspell.Platform.Analytics;
 using Markspell.Platform.Localization;
 using Markspell.Platform.RemoteSettings;
+using Markspell.Platform.Share;
 using Markspell.Platform.Storage;
 using Markspell.Platform.Web;
 
@@ -22,6 +23,8 @@ internal static class HostServices
     private static Resources? _resources;
     private static IMediationSdk? _mediationSdk;
     private static IUrlOpener? _urlOpener;
+    private static IShareSheet? _shareSheet;
+    private static string? _cacheFolder;
 
     public static ILog Log { get; set; } = new StandardErrorLog();
 
@@ -58,6 +61,23 @@ internal static class HostServices
         set => _urlOpener = value;
     }
 
+    /// <summary>The share sheet that the ask-a-friend panel and the settings screen's share button open.</summary>
+    public static IShareSheet ShareSheet
+    {
+        get => _shareSheet ?? throw NotInstalled(nameof(ShareSheet));
+        set => _shareSheet = value;
+    }
+
+    /// <summary>The application's cache folder, where the picture to share is written.</summary>
+    public static string CacheFolder
+    {
+        get => _cacheFolder ?? throw NotInstalled(nameof(CacheFolder));
+        set => _cacheFolder = value;
+    }
+
+    /// <summary>The development setting (<c>--dev</c>): the game runs as in its authoring environment, where no share sheet opens.</summary>
+    public static bool IsDevelopment { get; set; }
+
     /// <summary>The shared random generator of the keyboard, the replay draws and the analytics segment.</summary>
     public static IRandom Random { get; set; } = new SystemRandom();
 
@@ -78,8 +98,9 @@ internal static class HostServices
 
     /// <summary>
     /// A fresh process's services with in-memory fakes installed: a recording log, an empty store,
-    /// a lookup without terms, remote settings delivered by hand; no mediation SDK and no resources
-    /// (a test installs its own); for tests only.
+    /// a lookup without terms, remote settings delivered by hand, a recording share sheet, the
+    /// development setting off; no mediation SDK, no resources and no cache folder (a test installs
+    /// its own); for tests only.
     /// </summary>
     internal static void ResetForTests()
     {
@@ -89,6 +110,9 @@ internal static class HostServices
         _localization = new LocalizationLookup(_ => "{}", log);
         _remoteSettings = new InMemoryRemoteSettings();
         _urlOpener = new RecordingUrlOpener();
+        _shareSheet = new RecordingShareSheet();
+        _cacheFolder = null;
+        IsDevelopment = false;
         Random = new SystemRandom();
         ProfileAnalytics = new RecordingProfileAnalyticsSdk();
         Attribution = new RecordingAttributionSdk();

@@ -29,6 +29,19 @@ internal static class BuildSettings
     /// <summary>The developer key the attribution service is initialised with: 22 letters and digits.</summary>
     public static string AttributionDevKey => Get(nameof(AttributionDevKey));
 
+    /// <summary>The maker's page on a social network, linked from the settings screen.</summary>
+    public static string FacebookUrl => Get(nameof(FacebookUrl));
+
+    /// <summary>The three other games linked from the settings screen.</summary>
+    public static string GameUrl1 => Get(nameof(GameUrl1));
+
+    public static string GameUrl2 => Get(nameof(GameUrl2));
+
+    public static string GameUrl3 => Get(nameof(GameUrl3));
+
+    /// <summary>The privacy policy; the English term "UI/PrivacyPolicyLink" holds the same address.</summary>
+    public static string PrivacyPolicyUrl => Get(nameof(PrivacyPolicyUrl));
+
     /// <summary>The assembly's informational version, shown on the settings screen.</summary>
     public static string Version =>
         typeof(BuildSettings).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion

@@ -214,4 +214,97 @@ internal static class Theme
         public const float ContinueFontSize = 60f;
         public const float ContinueRevealDuration = 0.2f;
     }
+
+    // ---- Around the level: the ask-a-friend panel, the settings screen and the rate-us dialog ----
+    public static class FriendHelp
+    {
+        public const float FadeDuration = 0.2f;
+        public const float CardWidth = 900f;
+        public const float CardHeight = 1600f;
+        public const float TitleFromTop = 110f;
+        public const float TitleFontSize = 64f;
+
+        /// <summary>The room of the picture; it keeps the window's shape inside this box.</summary>
+        public const float PictureBoxWidth = 640f;
+        public const float PictureBoxHeight = 1120f;
+        public const float PictureY = 30f;
+        public const float PictureFrame = 12f;
+        public const float PictureCornerRadius = 20f;
+        public static readonly Color PictureFrameColor = Color.FromHtml("#E4E0EC");
+
+        public const float ButtonFromBottom = 130f;
+        public const float ButtonWidth = 370f;
+        public const float ButtonHeight = 140f;
+        public const float ButtonGap = 40f;
+        public const float ButtonFontSize = 54f;
+    }
+
+    public static class Settings
+    {
+        public const float FadeDuration = 0.2f;
+        public const float CardWidth = 900f;
+        public const float CardHeight = 1500f;
+        public const float TitleFromTop = 100f;
+        public const float TitleFontSize = 68f;
+        public const float InnerWidth = 760f;
+
+        public const float SoundFromTop = 260f;
+        public const float MusicFromTop = 400f;
+        public const float RowHeight = 120f;
+        public const float RowFontSize = 54f;
+        public const float SwitchWidth = 180f;
+        public const float SwitchHeight = 96f;
+        public const float SwitchKnobSize = 76f;
+        public static readonly Color SwitchOff = Color.FromHtml("#D4D0DB");
+
+        public const float ShareFromTop = 580f;
+        public const float FollowFromTop = 740f;
+        public const float ButtonHeight = 130f;
+        public const float ButtonFontSize = 52f;
+
+        public const float MoreGamesFromTop = 900f;
+        public const float MoreGamesFontSize = 46f;
+        public const float GamesFromTop = 1040f;
+        public const float GameTileSize = 180f;
+        public const float GameTileGap = 60f;
+        public const float GamePlaySize = 64f;
+
+        public static readonly Color[] GameTiles =
+        [
+            Color.FromHtml("#F2A93B"),
+            Color.FromHtml("#2BB3A3"),
+            Color.FromHtml("#3D8BFD"),
+        ];
+
+        public const float PrivacyFromTop = 1230f;
+        public const float PrivacyWidth = 420f;
+        public const float PrivacyHeight = 80f;
+        public const float PrivacyFontSize = 44f;
+        public const float PrivacyUnderline = 4f;
+        public const float VersionFromBottom = 90f;
+        public const float VersionFontSize = 36f;
+    }
+
+    public static class RateUs
+    {
+        public const float FadeDuration = 0.2f;
+        public const float CardWidth = 880f;
+        public const float CardHeight = 1000f;
+        public const float StarsFromTop = 150f;
+        public const int Stars = 5;
+        public const float StarSize = 96f;
+        public const float StarGap = 40f;
+        public static readonly Color Star = Color.FromHtml("#F2A93B");
+        public const float TitleFromTop = 320f;
+        public const float TitleFontSize = 66f;
+        public const float MessageFromTop = 490f;
+        public const float MessageHeight = 200f;
+        public const float MessageFontSize = 48f;
+        public const float InnerWidth = 760f;
+        public const float RateFromBottom = 260f;
+        public const float LaterFromBottom = 110f;
+        public const float ButtonWidth = 560f;
+        public const float ButtonHeight = 130f;
+        public const float ButtonFontSize = 54f;
+    }
 }

@@ -43,6 +43,7 @@ public class EnglishTextsTests
         Assert.Equal("Level 12", string.Format(CultureInfo.InvariantCulture, Texts.Value["UI/Level"], 12));
     }
 
+    // The privacy link is the one term that holds an address: the privacy policy differs by language.
     [Fact]
     public void Every_text_is_a_non_empty_ui_term_without_a_web_address()
     {
@@ -50,6 +51,11 @@ public class EnglishTextsTests
         {
             Assert.StartsWith("UI/", term, StringComparison.Ordinal);
             Assert.False(string.IsNullOrWhiteSpace(text), $"{term} is empty");
+            if (term == "UI/PrivacyPolicyLink")
+            {
+                continue;
+            }
+
             Assert.DoesNotContain("://", text, StringComparison.Ordinal);
             Assert.DoesNotContain("www.", text, StringComparison.OrdinalIgnoreCase);
         }

@@ -1,0 +1,41 @@
+using Markspell.Engine;
+using Markspell.Platform.Web;
+
+namespace Markspell.Platform.Share;
+
+/// <summary>
+/// Shows each share request in a <see cref="SharePanel"/>: a top-level element of the scene made after every
+/// other one, so it is drawn over every screen. A new request replaces a sheet still on screen.
+/// </summary>
+public sealed class DesktopShareSheet : IShareSheet
+{
+    private readonly Host _host;
+    private readonly ShareSheetCaptions _captions;
+    private readonly IUrlOpener _urlOpener;
+    private readonly IFileOpener _fileOpener;
+    private SharePanel? _panel;
+
+    public DesktopShareSheet(Host host, ShareSheetCaptions captions, IUrlOpener urlOpener, IFileOpener fileOpener)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        _host = host;
+        _captions = captions;
+        _urlOpener = urlOpener;
+        _fileOpener = fileOpener;
+        if (!host.Templates.Contains(SharePanel.TemplatePath))
+        {
+            host.Templates.Register(SharePanel.TemplatePath, SharePanel.BuildTemplate);
+        }
+    }
+
+    /// <summary>The sheet on screen, if any.</summary>
+    public SharePanel? Panel => _panel is { IsClosed: false } panel && !panel.Element.IsDestroyed ? panel : null;
+
+    public void Show(ShareRequest request)
+    {
+        ArgumentNullException.ThrowIfNull(request);
+        Panel?.Close();
+        _panel = _host.Templates.Instantiate<SharePanel>(SharePanel.TemplatePath, _host.Root);
+        _panel.Show(request, _captions, _urlOpener, _fileOpener);
+    }
+}

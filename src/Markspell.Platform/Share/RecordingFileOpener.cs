@@ -1,0 +1,21 @@
+namespace Markspell.Platform.Share;
+
+/// <summary>Keeps what it was asked to open, as "open PATH" and "show PATH"; the tests' stand-in for the desktop.</summary>
+public sealed class RecordingFileOpener : IFileOpener
+{
+    private readonly List<string> _requests = [];
+
+    public IReadOnlyList<string> Requests => _requests;
+
+    public bool Open(string path)
+    {
+        _requests.Add("open " + path);
+        return true;
+    }
+
+    public bool ShowInFolder(string path)
+    {
+        _requests.Add("show " + path);
+        return true;
+    }
+}

@@ -1,0 +1,118 @@
+using Markspell.Engine;
+using Markspell.Engine.UI;
+using Markspell.Platform.Web;
+
+namespace Markspell.Platform.Share;
+
+/// <summary>
+/// The desktop's share sheet: a sheet over the whole window showing the subject and the message, with
+/// copy message, email, and, when a file is attached, open picture and show in folder. It stays up until
+/// its close button; every tap under it is caught by its backdrop.
+/// </summary>
+public sealed partial class SharePanel : Component
+{
+    private Element _card = null!;
+    private Label _subjectText = null!;
+    private Label _messageText = null!;
+    private Label _statusText = null!;
+    private Element _fileRow = null!;
+    private Label _fileText = null!;
+    private PushButton _copyButton = null!;
+    private PushButton _emailButton = null!;
+    private PushButton _openPictureButton = null!;
+    private PushButton _showInFolderButton = null!;
+    private PushButton _closeButton = null!;
+    private Label _titleText = null!;
+    private Label _copyText = null!;
+    private Label _emailText = null!;
+    private Label _openPictureText = null!;
+    private Label _showInFolderText = null!;
+    private Label _closeText = null!;
+
+    private ShareRequest _request = new(string.Empty, string.Empty);
+    private ShareSheetCaptions? _captions;
+    private IUrlOpener? _urlOpener;
+    private IFileOpener? _fileOpener;
+
+    public bool IsClosed { get; private set; }
+
+    public ShareRequest Request => _request;
+
+    public void Show(ShareRequest request, ShareSheetCaptions captions, IUrlOpener urlOpener, IFileOpener fileOpener)
+    {
+        ArgumentNullException.ThrowIfNull(request);
+        ArgumentNullException.ThrowIfNull(captions);
+        _request = request;
+        _captions = captions;
+        _urlOpener = urlOpener;
+        _fileOpener = fileOpener;
+
+        _titleText.Text = captions.Title;
+        _copyText.Text = captions.CopyMessage;
+        _emailText.Text = captions.Email;
+        _openPictureText.Text = captions.OpenPicture;
+        _showInFolderText.Text = captions.ShowInFolder;
+        _closeText.Text = captions.Close;
+        _subjectText.Text = request.Subject;
+        _messageText.Text = request.Text;
+        _statusText.Text = string.Empty;
+
+        var hasFile = request.FilePath is not null;
+        _fileRow.SetActive(hasFile);
+        _fileText.Text = hasFile ? Path.GetFileName(request.FilePath!) : string.Empty;
+        _card.SizeDelta = _card.SizeDelta with { Y = hasFile ? CardHeightWithFile : CardHeight };
+    }
+
+    public void CopyMessage()
+    {
+        Host.Window.SetClipboardText(_request.Text);
+        _statusText.Text = _captions?.MessageCopied ?? string.Empty;
+    }
+
+    public void Email() => _urlOpener?.Open(MailDraft.Address(_request.Subject, _request.Text));
+
+    public void OpenPicture()
+    {
+        if (_request.FilePath is { } path)
+        {
+            _fileOpener?.Open(path);
+        }
+    }
+
+    public void ShowInFolder()
+    {
+        if (_request.FilePath is { } path)
+        {
+            _fileOpener?.ShowInFolder(path);
+        }
+    }
+
+    public void Close()
+    {
+        if (IsClosed)
+        {
+            return;
+        }
+
+        IsClosed = true;
+        Element.Destroy();
+    }
+
+    protected override void HandleActivated()
+    {
+        _copyButton.OnClick.AddListener(CopyMessage);
+        _emailButton.OnClick.AddListener(Email);
+        _openPictureButton.OnClick.AddListener(OpenPicture);
+        _showInFolderButton.OnClick.AddListener(ShowInFolder);
+        _closeButton.OnClick.AddListener(Close);
+    }
+
+    protected override void HandleDeactivated()
+    {
+        _copyButton.OnClick.RemoveListener(CopyMessage);
+        _emailButton.OnClick.RemoveListener(Email);
+        _openPictureButton.OnClick.RemoveListener(OpenPicture);
+        _showInFolderButton.OnClick.RemoveListener(ShowInFolder);
+        _closeButton.OnClick.RemoveListener(Close);
+    }
+}

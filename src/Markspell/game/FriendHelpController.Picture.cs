@@ -1,0 +1,37 @@
+using Markspell.Engine.Backend;
+using Markspell.Engine.Drawing;
+using StbImageWriteSharp;
+
+namespace Scripts.Game.Controller;
+
+public sealed partial class FriendHelpController
+{
+    /// <summary>
+    /// The part of the frame inside <paramref name="safeArea"/> (pixels, origin at the bottom left), its width and
+    /// height cut to whole pixels by dropping the fraction; the picture's rows run top to bottom like the frame's.
+    /// </summary>
+    internal static RgbImage CopySafeArea(RgbImage frame, Rect safeArea)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        var left = Math.Clamp((int)safeArea.X, 0, frame.Width);
+        var bottom = Math.Clamp((int)safeArea.Y, 0, frame.Height);
+        var width = Math.Min((int)safeArea.Width, frame.Width - left);
+        var height = Math.Min((int)safeArea.Height, frame.Height - bottom);
+        var pixels = new byte[width * height * 3];
+        var top = frame.Height - bottom - height;
+        for (var row = 0; row < height; row++)
+        {
+            Array.Copy(frame.Pixels, (((top + row) * frame.Width) + left) * 3, pixels, row * width * 3, width * 3);
+        }
+
+        return new RgbImage(width, height, pixels);
+    }
+
+    internal static byte[] EncodeJpeg(RgbImage picture, int quality)
+    {
+        ArgumentNullException.ThrowIfNull(picture);
+        using var stream = new MemoryStream();
+        new ImageWriter().WriteJpg(picture.Pixels, picture.Width, picture.Height, ColorComponents.RedGreenBlue, stream, quality);
+        return stream.ToArray();
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Domain.Services;
+using Markspell.Engine;
+using Markspell.Engine.UI;
+using UI;
+using UI.FX;
+using static UI.Theme.RateUs;
+
+namespace RateUs;
+
+public sealed partial class RateUsScreenController
+{
+    internal const string TemplatePath = ResourcesLoader.ScreenPrefabsPath + "/" + nameof(RateUsScreenController);
+
+    internal static void RegisterTemplate(Templates templates) => templates.Register(TemplatePath, Build);
+
+    // A dimmed backdrop that catches every tap and a card: a row of stars, the title, the message, rate and later.
+    private static void Build(Element root)
+    {
+        root.Stretch();
+        root.AddComponent<CanvasGroup>();
+        root.AddComponent<FullScreenResizer>();
+        var dialog = root.AddComponent<RateUsScreenController>();
+        var show = root.AddComponent<FxCanvasGroupFadeIn>();
+        show.duration = FadeDuration;
+        show.fromAlpha = 0f;
+        show.toAlpha = 1f;
+        var hide = root.AddComponent<FxCanvasGroupFadeOut>();
+        hide.duration = FadeDuration;
+        hide.fromAlpha = 1f;
+        hide.toAlpha = 0f;
+
+        root.CreateChild("Backdrop").Stretch().Fill(Theme.Backdrop);
+        root.Child("Shadow", new Vector2(CardWidth, CardHeight), new Vector2(0f, -Theme.Dialog.ShadowDrop)).Fill(Theme.Shadow, Theme.CornerRadius, raycastTarget: false);
+        var card = root.Child("Card", new Vector2(CardWidth, CardHeight));
+        card.Fill(Theme.Card, Theme.CornerRadius);
+
+        var top = CardHeight / 2f;
+        var stride = StarSize + StarGap;
+        for (var i = 0; i < Stars; i++)
+        {
+            StarMark(card, new Vector2((i - ((Stars - 1) / 2f)) * stride, top - StarsFromTop));
+        }
+
+        card.Child("Title", new Vector2(InnerWidth, Theme.Dialog.TitleHeight), new Vector2(0f, top - TitleFromTop))
+            .Text(TemplateParts.Term("RateAppTitle"), TitleFontSize, Theme.Ink);
+        card.Child("Message", new Vector2(InnerWidth, MessageHeight), new Vector2(0f, top - MessageFromTop))
+            .Text(TemplateParts.Term("RateAppMessage"), MessageFontSize, Theme.InkSoft).WordWrap = true;
+
+        var rate = card.Button("RateButton", new Vector2(ButtonWidth, ButtonHeight), new Vector2(0f, -top + RateFromBottom), Theme.Accent, Theme.ButtonCornerRadius);
+        rate.Element.CreateChild("Caption").Stretch().Text(TemplateParts.Term("RateOK"), ButtonFontSize, Theme.AccentText);
+        var later = card.Button("CloseButton", new Vector2(ButtonWidth, ButtonHeight), new Vector2(0f, -top + LaterFromBottom), Theme.CloseButton, Theme.ButtonCornerRadius);
+        later.Element.CreateChild("Caption").Stretch().Text(TemplateParts.Term("RateLater"), ButtonFontSize, Theme.Ink);
+
+        dialog._closeButton = later;
+        dialog._rateButton = rate;
+        dialog._showFx = show;
+        dialog._hideFx = hide;
+    }
+
+    // Two squares turned against each other make an eight-pointed star.
+    private static void StarMark(Element card, Vector2 position)
+    {
+        var star = card.Child("Star", new Vector2(StarSize), position);
+        foreach (var angle in (ReadOnlySpan<float>)[0f, 45f])
+        {
+            var square = star.Child("Point", new Vector2(StarSize * 0.72f));
+            square.LocalRotation = angle;
+            square.Fill(Star, StarSize * 0.08f, raycastTarget: false);
+        }
+    }
+}
