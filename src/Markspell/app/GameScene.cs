@@ -2,9 +2,11 @@ using Advertisements;
 using Markspell.Engine;
 using Markspell.Engine.UI;
 using Markspell.Platform.Notifications;
+using RateUs;
 using Scripts.Game;
 using Scripts.Game.Controller;
 using Scripts.Services;
+using Scripts.Settings;
 using Scripts.UI;
 using UI;
 
@@ -27,6 +29,8 @@ internal static class GameScene
         PuzzleTemplates.Register(templates);
         GameplayScreenController.RegisterTemplate(templates);
         LevelUpScreenController.RegisterTemplate(templates);
+        SettingsScreenController.RegisterTemplate(templates);
+        RateUsScreenController.RegisterTemplate(templates);
     }
 
     public static ContextManager Load(Host host) => host.Templates.Instantiate<ContextManager>(TemplatePath, host.Root);

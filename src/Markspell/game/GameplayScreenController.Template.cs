@@ -35,13 +35,18 @@ public sealed partial class GameplayScreenController
         hide.fromAlpha = 1f;
         hide.toAlpha = 0f;
 
-        screen._levelText = BuildTopBar(Row(root, "TopBar", TopBarHeight));
+        var (levelText, settingsButton, friendButton) = BuildTopBar(Row(root, "TopBar", TopBarHeight));
+        screen._levelText = levelText;
+        screen._settingsButton = settingsButton;
         screen._logoImageController = BuildLogoCard(root);
         var boardSlot = Row(root, "BoardSlot", BoardHeight);
         var keyboard = InputLettersController.Build(Row(root, "Keyboard", KeyboardHeight));
         screen._wordController = WordController.Build(boardSlot, keyboard);
         GameplayAdsController.Build(Row(root, "HintBar", HintBarHeight), screen._wordController);
         screen._bottomBannerPanel = root.CreateChild("BottomBanner").AddComponent<LayoutElement>();
+
+        // Last, so that the panel is drawn over the whole screen and takes every tap while it is open.
+        screen._friendHelpController = FriendHelpController.Build(root, friendButton);
         screen._showFx = show;
         screen._hideFx = hide;
     }
@@ -58,9 +63,8 @@ public sealed partial class GameplayScreenController
         return row;
     }
 
-    // Settings on the left, the level in the middle, ask-a-friend on the right. The two buttons are placed
-    // for the settings screen and the ask-a-friend panel; until those exist a tap on them does nothing.
-    private static Label BuildTopBar(Element bar)
+    // Settings on the left, the level in the middle, ask-a-friend on the right.
+    private static (Label Level, PushButton Settings, PushButton AskFriend) BuildTopBar(Element bar)
     {
         var settings = TopButton(bar, "SettingsButton", 0f, TopBarInset);
         foreach (var angle in (ReadOnlySpan<float>)[0f, 45f, 90f, 135f])
@@ -85,7 +89,7 @@ public sealed partial class GameplayScreenController
         level.AnchorMin = new Vector2(0.3f, 0f);
         level.AnchorMax = new Vector2(0.7f, 1f);
         level.SizeDelta = Vector2.Zero;
-        return level.Text(string.Empty, LevelFontSize, Theme.Ink);
+        return (level.Text(string.Empty, LevelFontSize, Theme.Ink), settings.GetComponent<PushButton>()!, friend.GetComponent<PushButton>()!);
     }
 
     private static Element TopButton(Element bar, string name, float anchorX, float inset)
@@ -98,6 +102,7 @@ public sealed partial class GameplayScreenController
         element.SizeDelta = new Vector2(TopButtonSize);
         element.Fill(Theme.Accent, TopButtonCornerRadius);
         element.AddComponent<PushButton>();
+        element.AddComponent<ButtonClick>();
         return element;
     }
 

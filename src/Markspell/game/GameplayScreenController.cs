@@ -2,17 +2,19 @@ using System.Globalization;
 using Markspell.Engine;
 using Markspell.Engine.UI;
 using Scripts.Domain.Model;
+using RateUs;
 using Scripts.Domain.Services;
 using Scripts.Services;
+using Scripts.Settings;
 using Scripts.Util;
 using UI.FX;
 
 namespace Scripts.Game.Controller;
 
 /// <summary>
-/// One level on screen: builds the board and the logo for the current level, keeps the level clock, saves
-/// when the application is paused, and once the board reports the level solved hands over to the
-/// level-complete screen. A new screen is made for every level.
+/// One level on screen: builds the board and the logo for the current level, keeps the level clock, opens the
+/// settings screen, saves when the application is paused, and once the board reports the level solved hands
+/// over to the rating request or the level-complete screen. A new screen is made for every level.
 /// </summary>
 public sealed partial class GameplayScreenController : Component, IScreen
 {
@@ -26,6 +28,8 @@ public sealed partial class GameplayScreenController : Component, IScreen
     private Label _levelText = null!;
     private LogoImageController _logoImageController = null!;
     private WordController _wordController = null!;
+    private FriendHelpController _friendHelpController = null!;
+    private PushButton _settingsButton = null!;
     private LayoutElement _bottomBannerPanel = null!;
     private FxBase _showFx = null!;
     private FxBase _hideFx = null!;
@@ -51,6 +55,29 @@ public sealed partial class GameplayScreenController : Component, IScreen
         StartRoutine(RunLevelComplete());
     }
 
+    /// <summary>Opens the settings screen over this one, unless the word is already solved.</summary>
+    public void OpenSettings()
+    {
+        if (_wordController.IsLevelAccepted)
+        {
+            return;
+        }
+
+        _screenLoadable.ShowScreen<SettingsScreenController>();
+    }
+
+    /// <summary>Opens the rating request when <see cref="IsRateAlertDue"/> says so; true when it did.</summary>
+    public bool TryShowRateAlert()
+    {
+        if (!IsRateAlertDue())
+        {
+            return false;
+        }
+
+        _screenLoadable.ShowScreen<RateUsScreenController>();
+        return true;
+    }
+
     /// <summary>
     /// The rating rule, read with the level just solved still in <see cref="PlayerModel.MaxLevelNumber"/>: never
     /// once rated, never while replaying, not before level 2, then after levels n with n mod interval equal to
@@ -68,17 +95,34 @@ public sealed partial class GameplayScreenController : Component, IScreen
 
     public void OnClose() => StartRoutine(Close());
 
-    /// <summary>The phone's back key sends the game to the background; on the desktop the window is minimised.</summary>
-    public void OnBackButton() => Host.Window.Minimize();
+    /// <summary>
+    /// The back key closes the ask-a-friend panel while it shows; otherwise it sends the game to the background,
+    /// as the phone's back key does: on the desktop the window is minimised.
+    /// </summary>
+    public void OnBackButton()
+    {
+        if (_friendHelpController.IsVisible)
+        {
+            _friendHelpController.DenyHandler();
+            return;
+        }
+
+        Host.Window.Minimize();
+    }
 
     protected override void HandleActivated()
     {
         _wordController.LevelAccepted += LevelAcceptedHandler;
+        _settingsButton.OnClick.AddListener(OpenSettings);
         _bottomBannerPanel.PreferredHeight = BottomBannerHeight;
         _showFx.Play();
     }
 
-    protected override void HandleDeactivated() => _wordController.LevelAccepted -= LevelAcceptedHandler;
+    protected override void HandleDeactivated()
+    {
+        _wordController.LevelAccepted -= LevelAcceptedHandler;
+        _settingsButton.OnClick.RemoveListener(OpenSettings);
+    }
 
     protected override void HandleFrame() => PlayerModel.LevelTime += Host.DeltaTime;
 
@@ -95,14 +139,11 @@ public sealed partial class GameplayScreenController : Component, IScreen
         yield return Wait.Seconds(LevelCompleteDelay);
         _screenLoadable.CloseScreen<GameplayScreenController>();
 
-        // The rating dialog is not part of the game yet: a level on which it is due goes on to the
-        // level-complete screen like any other.
-        if (IsRateAlertDue())
+        // The rating request leads on to the level-complete screen by itself.
+        if (!TryShowRateAlert())
         {
-            HostServices.Log.Info(string.Format(CultureInfo.InvariantCulture, "Rating request due after level {0}", PlayerModel.MaxLevelNumber));
+            _screenLoadable.ShowScreen<LevelUpScreenController>();
         }
-
-        _screenLoadable.ShowScreen<LevelUpScreenController>();
     }
 
     private IEnumerator<Wait> Close()

@@ -3,9 +3,11 @@ using Markspell.Engine;
 using Markspell.Engine.Drawing;
 using Markspell.Engine.UI;
 using Markspell.Tests.Model;
+using RateUs;
 using Scripts.Domain.Model;
 using Scripts.Domain.Services;
 using Scripts.Game.Controller;
+using Scripts.Settings;
 using UI;
 
 namespace Markspell.Tests.Game;
@@ -123,16 +125,16 @@ public sealed class GameplayScreenTests
     }
 
     [Fact]
-    public void A_level_due_for_the_rating_request_still_goes_on_to_the_level_complete_screen()
+    public void A_level_due_for_the_rating_request_opens_it_alone_on_the_stack_instead_of_the_level_complete_screen()
     {
         using var scene = new GameplayTestScene(Words);
         scene.StoreProgress(levelNumber: 5);
         scene.Start();
 
-        scene.SolveLevel();
+        scene.TypeWord();
+        scene.Headless.Advance(3f);
 
-        Assert.Contains(scene.Headless.Log.Lines, l => l.Message == "Rating request due after level 5");
-        Assert.Equal("Level 5", scene.LevelCaption(scene.LevelUp));
+        Assert.IsType<RateUsScreenController>(Assert.Single(scene.Screens));
     }
 
     // Defaults: RateUsLevel 5, RateUsLevelInterval 10.
@@ -187,6 +189,8 @@ public sealed class GameplayScreenTests
     [Theory]
     [InlineData(typeof(GameplayScreenController))]
     [InlineData(typeof(LevelUpScreenController))]
+    [InlineData(typeof(SettingsScreenController))]
+    [InlineData(typeof(RateUsScreenController))]
     public void Every_field_set_on_the_template_is_set(Type controller)
     {
         using var scene = new GameplayTestScene(Words);

@@ -1,0 +1,153 @@
+using Markspell.Tests.Game;
+using Markspell.Tests.Model;
+using Scripts.Services;
+
+namespace Markspell.Tests.Around;
+
+[Collection(StaticGameState.Name)]
+public sealed class FriendHelpTests : IDisposable
+{
+    private readonly AroundScene _scene = new(levelNumber: 3);
+
+    public void Dispose() => _scene.Dispose();
+
+    [Fact]
+    public void Opening_captures_the_drawn_frame_at_the_window_size_and_shows_it_in_the_panel()
+    {
+        var textures = _scene.Game.Host.LiveTextureCount;
+        _scene.Tap(_scene.Game.Gameplay, "AskFriendButton");
+
+        // The tap's frame is drawn without the panel; its end-of-frame capture opens it.
+        Assert.True(_scene.FriendHelp.IsVisible);
+        var sprite = _scene.Screenshot.Sprite!;
+        Assert.Equal((270, 480), (sprite.Texture.Width, sprite.Texture.Height));
+        Assert.Equal(textures + 1, _scene.Game.Host.LiveTextureCount);
+        Assert.Empty(_scene.Shares);
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_panel_with_a_close_report_and_keeps_the_game_then_the_next_one_minimises()
+    {
+        var textures = _scene.Game.Host.LiveTextureCount;
+        _scene.OpenFriendHelp();
+
+        _scene.Game.Headless.Back();
+        Assert.Equal(["3 level close"], _scene.Shares);
+        Assert.Equal(0, _scene.Game.Headless.Window.MinimizeCount);
+
+        // Visible through the closing effect; a back key then is part of the same close.
+        _scene.Game.Headless.Advance(0.1f);
+        Assert.True(_scene.FriendHelp.IsVisible);
+        _scene.Game.Headless.Back();
+        Assert.Single(_scene.Shares);
+        Assert.Equal(0, _scene.Game.Headless.Window.MinimizeCount);
+
+        _scene.Game.Headless.Advance(0.15f);
+        Assert.False(_scene.FriendHelp.IsVisible);
+        Assert.Null(_scene.Screenshot.Sprite);
+        Assert.Equal(textures, _scene.Game.Host.LiveTextureCount);
+
+        _scene.Game.Headless.Back();
+        Assert.Equal(1, _scene.Game.Headless.Window.MinimizeCount);
+        Assert.Same(_scene.Game.Gameplay, Assert.Single(_scene.Game.Screens));
+    }
+
+    [Fact]
+    public void Deny_closes_and_releases_the_picture_though_nothing_was_shared_and_the_panel_opens_again_with_a_new_one()
+    {
+        var textures = _scene.Game.Host.LiveTextureCount;
+        _scene.OpenFriendHelp();
+        var first = _scene.Screenshot.Sprite!;
+
+        _scene.Tap(_scene.Game.Gameplay, "DenyButton");
+        _scene.Game.Headless.Advance(0.25f);
+
+        Assert.True(first.IsReleased);
+        Assert.Equal(textures, _scene.Game.Host.LiveTextureCount);
+        Assert.False(File.Exists(_scene.ScreenshotFile));
+        Assert.Empty(_scene.ShareSheet.Shown);
+
+        _scene.OpenFriendHelp();
+        Assert.True(_scene.FriendHelp.IsVisible);
+        Assert.NotSame(first, _scene.Screenshot.Sprite);
+        _scene.Tap(_scene.Game.Gameplay, "AcceptButton");
+        Assert.Single(_scene.ShareSheet.Shown);
+    }
+
+    [Fact]
+    public void Accepting_twice_writes_the_picture_twice_opens_the_sheet_twice_and_reports_two_shares_and_the_panel_stays()
+    {
+        _scene.OpenFriendHelp();
+
+        _scene.Tap(_scene.Game.Gameplay, "AcceptButton");
+        var firstWrite = File.ReadAllBytes(_scene.ScreenshotFile);
+        File.Delete(_scene.ScreenshotFile);
+        _scene.Tap(_scene.Game.Gameplay, "AcceptButton");
+
+        Assert.Equal(firstWrite, File.ReadAllBytes(_scene.ScreenshotFile));
+        Assert.Equal(2, _scene.ShareSheet.Shown.Count);
+        Assert.All(_scene.ShareSheet.Shown, request =>
+        {
+            Assert.Equal("Can you name this logo?", request.Subject);
+            Assert.Equal("I'm stuck on a logo in Markspell. Can you help me spell the brand?", request.Text);
+            Assert.Equal(_scene.ScreenshotFile, request.FilePath);
+        });
+        Assert.Equal(["3 level share", "3 level share"], _scene.Shares);
+        Assert.True(_scene.FriendHelp.IsVisible);
+    }
+
+    [Fact]
+    public void In_the_development_setting_accepting_writes_and_reports_but_opens_no_sheet()
+    {
+        HostServices.IsDevelopment = true;
+        _scene.OpenFriendHelp();
+
+        _scene.Tap(_scene.Game.Gameplay, "AcceptButton");
+
+        Assert.True(File.Exists(_scene.ScreenshotFile));
+        Assert.Empty(_scene.ShareSheet.Shown);
+        Assert.Equal(["3 level share"], _scene.Shares);
+    }
+
+    [Fact]
+    public void A_cache_folder_that_cannot_be_written_is_logged_and_stops_the_share_without_a_report()
+    {
+        // A file where the folder should be: neither the folder nor the picture can be made.
+        var blocked = Path.Combine(_scene.CacheFolder, "not-a-folder");
+        File.WriteAllText(blocked, "");
+        HostServices.CacheFolder = blocked;
+        _scene.OpenFriendHelp();
+
+        _scene.Tap(_scene.Game.Gameplay, "AcceptButton");
+
+        Assert.Contains(_scene.Game.Headless.Log.Warnings, w => w.StartsWith("Could not write the picture to share: ", StringComparison.Ordinal));
+        Assert.Empty(_scene.ShareSheet.Shown);
+        Assert.Empty(_scene.Shares);
+        Assert.True(_scene.FriendHelp.IsVisible);
+    }
+
+    [Fact]
+    public void A_cache_folder_removed_while_the_game_runs_is_made_again()
+    {
+        Directory.Delete(_scene.CacheFolder, recursive: true);
+        _scene.OpenFriendHelp();
+
+        _scene.Tap(_scene.Game.Gameplay, "AcceptButton");
+
+        Assert.True(File.Exists(_scene.ScreenshotFile));
+        Assert.Single(_scene.ShareSheet.Shown);
+    }
+
+    [Fact]
+    public void The_open_panel_takes_every_tap_the_keyboard_and_the_settings_button_do_not_get_them()
+    {
+        _scene.OpenFriendHelp();
+        var key = _scene.Game.AvailableKey(_scene.Game.Board.LogoWord[0]);
+
+        _scene.Game.Headless.Tap(key.Element);
+        _scene.Tap(_scene.Game.Gameplay, "SettingsButton");
+
+        Assert.True(key.IsInteractable && key.IsVisible);
+        Assert.Same(_scene.Game.Gameplay, Assert.Single(_scene.Game.Screens));
+    }
+}
