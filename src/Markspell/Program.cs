@@ -7,6 +7,7 @@ using Markspell.Platform.Folders;
 using Markspell.Platform.Instance;
 using Markspell.Platform.Notifications;
 using Markspell.Platform.RemoteSettings;
+using Markspell.Platform.Share;
 using Markspell.Platform.Web;
 using Markspell.Platform.Window;
 using Scripts.Analytics;
@@ -117,6 +118,22 @@ internal static class Program
         HostServices.UrlOpener = new SystemUrlOpener(log);
         AnalyticsServices.InstallDesktop(host, folders, log);
         AdvertisementServices.InstallDesktop(host, args, log);
+        HostServices.IsDevelopment = args.Contains(DevelopmentOption);
+        HostServices.CacheFolder = folders.Cache;
+        HostServices.ShareSheet = new DesktopShareSheet(host, ShareSheetCaptions(), HostServices.UrlOpener, new SystemFileOpener(log));
+    }
+
+    private static ShareSheetCaptions ShareSheetCaptions()
+    {
+        var localization = HostServices.Localization;
+        return new ShareSheetCaptions(
+            localization.GetTerm("UI/ShareTitle"),
+            localization.GetTerm("UI/CopyMessage"),
+            localization.GetTerm("UI/MessageCopied"),
+            localization.GetTerm("UI/OpenPicture"),
+            localization.GetTerm("UI/ShowInFolder"),
+            localization.GetTerm("UI/Email"),
+            localization.GetTerm("UI/Close"));
     }
 
     /// <summary>The pack that --levels names, if any; false, after saying why, when it cannot be played.</summary>
