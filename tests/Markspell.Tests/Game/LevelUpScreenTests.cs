@@ -87,6 +87,9 @@ public sealed class LevelUpScreenTests
     {
         using var scene = new GameplayTestScene(Words[..5], new LowestRandom());
         scene.StoreProgress(levelNumber: 5);
+
+        // Level 5 is due for the rating request, which a player who has rated never sees.
+        scene.Store.SetInt(PlayerModel.Constants.RateUsResult, (int)RateUsResult.Rated);
         scene.Start();
 
         scene.SolveLevel();
