@@ -96,13 +96,16 @@ internal static class Program
         RestoreWindow(backend, windowSettings);
         using var host = new Host(backend, Path.Combine(AppContext.BaseDirectory, "Assets"), log);
         host.DefaultFont = host.Resources.LoadFont(FontPath);
-        InstallServices(host, folders, args, log);
+
+        // Before the services: installing the house ads reads the catalogue for the reel, and the catalogue is
+        // read only once.
         if (pack is not null)
         {
             ResourcesLoader.CustomPack = pack;
             log.Info($"Playing the level pack in {pack.Folder}.");
         }
 
+        InstallServices(host, folders, args, log);
         GameScene.Register(host.Templates, new ScheduleFileNotifications(folders.Data, log));
         GameScene.Load(host);
         host.Run();

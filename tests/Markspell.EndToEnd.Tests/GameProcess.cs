@@ -17,13 +17,13 @@ internal sealed partial class GameProcess : IDisposable
     private readonly string _folder;
 
     public GameProcess(string display)
-        : this(display, AppContext.BaseDirectory, dataFolder: null)
+        : this(display, dataFolder: null, arguments: [])
     {
     }
 
-    /// <param name="gameFolder">Where Markspell.dll and its Assets are.</param>
     /// <param name="dataFolder">A data folder of the caller's, kept after the game ends so that another run can reuse it.</param>
-    public GameProcess(string display, string gameFolder, string? dataFolder)
+    /// <param name="arguments">More of the game's options, after its data folder.</param>
+    public GameProcess(string display, string? dataFolder, IReadOnlyList<string> arguments)
     {
         Display = display;
         _folder = Directory.CreateTempSubdirectory("markspell-e2e-").FullName;
@@ -35,9 +35,14 @@ internal sealed partial class GameProcess : IDisposable
             UseShellExecute = false,
             WorkingDirectory = _folder,
         };
-        start.ArgumentList.Add(Path.Combine(gameFolder, "Markspell.dll"));
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Markspell.dll"));
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(DataFolder);
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+
         start.Environment["DISPLAY"] = display;
         start.Environment["ALSA_CONFIG_PATH"] = NullAudio.WriteConfig(_folder);
         _process = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");

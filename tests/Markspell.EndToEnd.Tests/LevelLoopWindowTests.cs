@@ -7,8 +7,7 @@ using static Markspell.EndToEnd.Tests.WindowCanvas;
 namespace Markspell.EndToEnd.Tests;
 
 /// <summary>
-/// The level loop in the real window, on a copy of the built game whose catalogue is made for the test:
-/// level 1 spells twenty times the same letter, so every key of its keyboard is right wherever the shuffle
+/// The level loop in the real window, on a level pack made for the test (<c>--levels</c>): level 1 spells twenty times the same letter, so every key of its keyboard is right wherever the shuffle
 /// put it; level 2 has a keyboard of ten keys in two rows of five, so the right-hand keys of level 1's rows
 /// of ten are missing there.
 /// </summary>
@@ -26,10 +25,10 @@ public sealed class LevelLoopWindowTests(XDisplay display) : IDisposable
     public void Level_1_solved_by_its_keys_leads_through_the_level_complete_screen_to_level_2_which_a_restart_brings_back()
     {
         Skip.If(display.Name is null, display.SkipReason);
-        var gameFolder = CopyGame("1,Zzzzzzzzzzzzzzzzzzzz,adidas", "2,Bravo,airbnb", "3,Charlie,apple");
+        string[] pack = ["--levels", WritePack("1,Zzzzzzzzzzzzzzzzzzzz,adidas", "2,Bravo,airbnb", "3,Charlie,apple")];
         var dataFolder = Path.Combine(_folder, "data");
 
-        using (var game = new GameProcess(display.Name, gameFolder, dataFolder))
+        using (var game = new GameProcess(display.Name, dataFolder, pack))
         {
             var window = game.WaitForWindow(WindowTimeout);
             WaitFor(game, window, KeyFace(KeyAt(row: 0, index: FirstLevelKeysPerRow - 1, FirstLevelKeysPerRow)), Color.White);
@@ -52,7 +51,7 @@ public sealed class LevelLoopWindowTests(XDisplay display) : IDisposable
             Assert.Equal(0, game.Stop(PosixSignal.SIGTERM, ExitTimeout));
         }
 
-        using (var again = new GameProcess(display.Name, gameFolder, dataFolder))
+        using (var again = new GameProcess(display.Name, dataFolder, pack))
         {
             var window = again.WaitForWindow(WindowTimeout);
             ShowsLevel2(again, window);
@@ -68,19 +67,18 @@ public sealed class LevelLoopWindowTests(XDisplay display) : IDisposable
         WaitFor(game, window, KeyFace(KeyAt(row: 0, index: FirstLevelKeysPerRow - 1, FirstLevelKeysPerRow)), Page);
     }
 
-    /// <summary>The built game with its own catalogue: the test's levels replace the shipped ones.</summary>
-    private string CopyGame(params string[] levels)
+    /// <summary>A level pack of the given lines, with the shipped pictures they name.</summary>
+    private string WritePack(params string[] levels)
     {
-        var source = AppContext.BaseDirectory;
-        var target = Path.Combine(_folder, "game");
-        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
+        var pack = Path.Combine(_folder, "pack");
+        Directory.CreateDirectory(Path.Combine(pack, "Images"));
+        File.WriteAllLines(Path.Combine(pack, "levels.txt"), levels);
+        foreach (var level in levels)
         {
-            var copy = Path.Combine(target, Path.GetRelativePath(source, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-            File.Copy(file, copy);
+            var picture = level.Split(',')[2] + ".png";
+            File.Copy(Path.Combine(AppContext.BaseDirectory, "Assets", "Images", picture), Path.Combine(pack, "Images", picture));
         }
 
-        File.WriteAllLines(Path.Combine(target, "Assets", "Levels", "levels.txt"), levels);
-        return target;
+        return pack;
     }
 }
