@@ -21,6 +21,7 @@ internal static class Program
 {
     private const string DevelopmentOption = "--dev";
     private const string FontPath = "Fonts/Quicksand-Bold";
+    private const string IconFile = "markspell.png";
 
     /// <summary>Options that take a value, and those that stand alone.</summary>
     private static readonly string[] ValueOptions =
@@ -92,6 +93,11 @@ internal static class Program
             return 1;
         }
 
+        if (!RaylibWindowIcon.Set(Path.Combine(AppContext.BaseDirectory, IconFile)))
+        {
+            log.Warning($"The window's icon {IconFile} did not load.");
+        }
+
         var windowSettings = new WindowSettingsFile(folders.Config, log);
         RestoreWindow(backend, windowSettings);
         using var host = new Host(backend, Path.Combine(AppContext.BaseDirectory, "Assets"), log);
@@ -142,14 +148,9 @@ internal static class Program
     /// <summary>The pack that --levels names, if any; false, after saying why, when it cannot be played.</summary>
     private static bool TryReadLevelPack(string[] args, out LevelPack? pack)
     {
-        try
+        if (!LevelPack.TryFromArguments(args, out pack))
         {
-            pack = LevelPack.FromArguments(args);
-        }
-        catch (ArgumentException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            pack = null;
+            Console.Error.WriteLine(LevelPack.MissingFolderMessage);
             return false;
         }
 

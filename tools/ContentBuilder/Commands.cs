@@ -1,4 +1,5 @@
 using System.Globalization;
+using ContentBuilder.AppIcon;
 using ContentBuilder.Icons;
 using ContentBuilder.Levels;
 using ContentBuilder.Sounds;
@@ -15,8 +16,9 @@ internal static class Commands
           levels          render the pictures of catalogue.txt and write Levels/levels.txt
           sheet [LIST]    write contact sheets of a list (default catalogue.txt) to out/
           sounds          synthesise the sound effects and print their lengths and peaks
+          icon            draw the application icon into packaging/
           check [ASSETS]  check a catalogue (default the game's Assets folder)
-          all             levels, sounds, then check
+          all             levels, sounds, icon, then check
         """;
 
     private const int SheetPage = 96;
@@ -41,11 +43,15 @@ internal static class Commands
             case "sounds":
                 WriteSounds(paths);
                 return 0;
+            case "icon":
+                WriteIcon(paths);
+                return 0;
             case "check":
                 return Check(args.Length > 1 ? Path.GetFullPath(args[1]) : paths.Assets);
             case "all":
                 WriteLevels(paths);
                 WriteSounds(paths);
+                WriteIcon(paths);
                 return Check(paths.Assets);
             default:
                 Console.Error.WriteLine(Usage);
@@ -112,6 +118,13 @@ internal static class Commands
                 }
             }
         }
+    }
+
+    private static void WriteIcon(ContentPaths paths)
+    {
+        Directory.CreateDirectory(paths.Packaging);
+        AppIconRenderer.Write(paths.Font, paths.AppIcon);
+        Console.WriteLine($"wrote {paths.AppIcon}");
     }
 
     private static void WriteSounds(ContentPaths paths)

@@ -26,6 +26,12 @@ internal sealed class ContentPaths
 
     public string Sounds => Path.Combine(Assets, "Sounds");
 
+    public string Font => Path.Combine(Assets, "Fonts", "Quicksand-Bold.ttf");
+
+    public string Packaging => Path.Combine(Root, "packaging");
+
+    public string AppIcon => Path.Combine(Packaging, "markspell.png");
+
     // The tool runs from its build folder inside the repository; walk up to the solution file.
     public static ContentPaths Find()
     {

@@ -26,22 +26,29 @@ public sealed class LevelPack
 
     public string LevelsFile => Path.Combine(Folder, LevelsFileName);
 
-    /// <summary>The pack that <c>--levels DIR</c> names, or null without the option.</summary>
-    /// <exception cref="ArgumentException">The option has no folder after it.</exception>
-    public static LevelPack? FromArguments(IReadOnlyList<string> arguments)
+    /// <summary>What the player is told when <c>--levels</c> has no folder after it.</summary>
+    public static string MissingFolderMessage => Option + " needs the folder of a level pack: " + Option + " DIR";
+
+    /// <summary>The pack that <c>--levels DIR</c> names (null without the option); false when no folder follows it.</summary>
+    public static bool TryFromArguments(IReadOnlyList<string> arguments, out LevelPack? pack)
     {
         ArgumentNullException.ThrowIfNull(arguments);
+        pack = null;
         for (var i = 0; i < arguments.Count; i++)
         {
             if (arguments[i] == Option)
             {
-                return i + 1 < arguments.Count && arguments[i + 1].Length > 0
-                    ? new LevelPack(Path.GetFullPath(arguments[i + 1]))
-                    : throw new ArgumentException(Option + " needs the folder of a level pack.", nameof(arguments));
+                if (i + 1 >= arguments.Count || arguments[i + 1].Length == 0)
+                {
+                    return false;
+                }
+
+                pack = new LevelPack(Path.GetFullPath(arguments[i + 1]));
+                return true;
             }
         }
 
-        return null;
+        return true;
     }
 
     /// <summary>Everything wrong with the pack, by the catalogue check's rules; a valid report can be played.</summary>

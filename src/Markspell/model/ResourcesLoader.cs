@@ -19,12 +19,25 @@ public static partial class ResourcesLoader
     private const float PixelsPerUnit = 100f;
 
     private static Dictionary<int, LevelModel>? _levels;
+    private static LevelPack? _customPack;
 
     /// <summary>The catalogue by level number. A missing levels text (logged by the resources) gives an empty one.</summary>
     public static Dictionary<int, LevelModel> Levels => _levels ??= LevelFileParser.Parse(ReadLevelsText() ?? "");
 
-    /// <summary>The level pack played instead of the built-in catalogue (<c>--levels DIR</c>); null for the built-in one.</summary>
-    public static LevelPack? CustomPack { get; set; }
+    /// <summary>
+    /// The level pack played instead of the built-in catalogue (<c>--levels DIR</c>); null for the built-in one.
+    /// Setting it forgets a catalogue already read, so what start-up read before (the house ads' reel of
+    /// built-in pictures) does not stand in for the pack.
+    /// </summary>
+    public static LevelPack? CustomPack
+    {
+        get => _customPack;
+        set
+        {
+            _customPack = value;
+            _levels = null;
+        }
+    }
 
     /// <summary>The number of entries; the game treats 1..MaxLevelNumber as its levels.</summary>
     public static int MaxLevelNumber => Levels.Count;

@@ -34,6 +34,7 @@ public sealed class LevelPackTests : IDisposable
 
         using var host = new HeadlessHost(Path.Combine(AppContext.BaseDirectory, "Assets"));
         HostServices.Resources = host.Host.Resources;
+        Assert.True(ResourcesLoader.MaxLevelNumber > 2);
         ResourcesLoader.CustomPack = pack;
 
         Assert.Equal(2, ResourcesLoader.MaxLevelNumber);
@@ -69,7 +70,7 @@ public sealed class LevelPackTests : IDisposable
             }
         }
 
-        var report = LevelPack.FromArguments([LevelPack.Option, folder])!.Check();
+        var report = Pack(folder).Check();
 
         Assert.False(report.IsValid, why);
         Assert.Contains(report.Problems, p => p.Contains(problem, StringComparison.Ordinal));
@@ -89,9 +90,10 @@ public sealed class LevelPackTests : IDisposable
     [Fact]
     public void The_option_needs_a_folder_and_without_it_the_built_in_catalogue_plays()
     {
-        Assert.Null(LevelPack.FromArguments(["--data-dir", "/tmp/x"]));
-        Assert.Throws<ArgumentException>(() => LevelPack.FromArguments(["--dev", LevelPack.Option]));
-        Assert.Throws<ArgumentException>(() => LevelPack.FromArguments([LevelPack.Option, ""]));
+        Assert.True(LevelPack.TryFromArguments(["--data-dir", "/tmp/x"], out var none));
+        Assert.Null(none);
+        Assert.False(LevelPack.TryFromArguments(["--dev", LevelPack.Option], out _));
+        Assert.False(LevelPack.TryFromArguments([LevelPack.Option, ""], out _));
     }
 
     private LevelPack WritePack(string levels, params string[] pictures)
@@ -104,6 +106,12 @@ public sealed class LevelPackTests : IDisposable
             File.Copy(ShippedPicture, Path.Combine(folder, LevelPack.ImagesFolderName, picture + ".png"));
         }
 
-        return LevelPack.FromArguments([LevelPack.Option, folder])!;
+        return Pack(folder);
+    }
+
+    private static LevelPack Pack(string folder)
+    {
+        Assert.True(LevelPack.TryFromArguments(["--dev", LevelPack.Option, folder], out var pack));
+        return pack!;
     }
 }
