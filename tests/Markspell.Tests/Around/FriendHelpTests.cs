@@ -1,5 +1,7 @@
+using System.Reflection;
 using Markspell.Tests.Game;
 using Markspell.Tests.Model;
+using Scripts.Game.Controller;
 using Scripts.Services;
 
 namespace Markspell.Tests.Around;
@@ -149,5 +151,18 @@ public sealed class FriendHelpTests : IDisposable
 
         Assert.True(key.IsInteractable && key.IsVisible);
         Assert.Same(_scene.Game.Gameplay, Assert.Single(_scene.Game.Screens));
+    }
+
+    [Fact]
+    public void Every_field_set_on_the_template_is_set_and_the_panel_starts_closed()
+    {
+        var friendHelp = _scene.FriendHelp;
+        var unset = typeof(FriendHelpController).GetFields(BindingFlags.NonPublic | BindingFlags.Instance)
+            .Where(f => !f.FieldType.IsValueType && f.Name is not ("_screenshotTexture" or "_screenshotPixels") && f.GetValue(friendHelp) is null)
+            .Select(f => f.Name);
+
+        Assert.Empty(unset);
+        Assert.False(friendHelp.IsVisible);
+        Assert.Null(_scene.Screenshot.Sprite);
     }
 }
