@@ -7,11 +7,11 @@ using static Markspell.EndToEnd.Tests.WindowCanvas;
 namespace Markspell.EndToEnd.Tests;
 
 /// <summary>
-/// The built game in a real window on the shipped catalogue, whose level 1 has six letters to guess and
-/// a keyboard of ten keys: X pointer and key events sent with xdotool, pixels read back from the X server.
+/// The built game in a real window on a level pack whose level 1 has six letters to guess and a keyboard of
+/// ten keys: X pointer and key events sent with xdotool, pixels read back from the X server.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class GameWindowTests(XDisplay display)
+public sealed class GameWindowTests(XDisplay display) : IDisposable
 {
     private const int Cells = 6;
     private const int KeysInRow = 5;
@@ -19,11 +19,13 @@ public sealed class GameWindowTests(XDisplay display)
     private static readonly TimeSpan WindowTimeout = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan ExitTimeout = TimeSpan.FromSeconds(20);
 
+    private readonly string _folder = Directory.CreateTempSubdirectory("markspell-window-").FullName;
+
     [SkippableFact]
     public void A_primary_click_on_a_key_fills_the_first_cell_and_a_secondary_click_does_nothing()
     {
         Skip.If(display.Name is null, display.SkipReason);
-        using var game = new GameProcess(display.Name);
+        using var game = StartGame();
         var window = game.WaitForWindow(WindowTimeout);
         var firstCell = CellFace(0, Cells, LetterView.MAX_SIZE);
         WaitFor(game, window, firstCell, Theme.Puzzle.CellHighlighted);
@@ -44,7 +46,7 @@ public sealed class GameWindowTests(XDisplay display)
     public void Escape_leaves_the_game_running_and_a_signal_shuts_it_down_in_order_saving_the_progress(PosixSignal signal)
     {
         Skip.If(display.Name is null, display.SkipReason);
-        using var game = new GameProcess(display.Name);
+        using var game = StartGame();
         var window = game.WaitForWindow(WindowTimeout);
         WaitFor(game, window, CellFace(0, Cells, LetterView.MAX_SIZE), Theme.Puzzle.CellHighlighted);
 
@@ -57,5 +59,20 @@ public sealed class GameWindowTests(XDisplay display)
         Assert.True(File.Exists(Path.Combine(game.DataFolder, "state", "markspell.log")), "The log file is not in the data folder.");
         var store = File.ReadAllText(Path.Combine(game.DataFolder, "data", "store.txt"));
         Assert.Contains("LevelNumber", store, StringComparison.Ordinal);
+    }
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private GameProcess StartGame()
+    {
+        var pack = Path.Combine(_folder, "pack");
+        Directory.CreateDirectory(Path.Combine(pack, "Images"));
+        File.WriteAllLines(Path.Combine(pack, "levels.txt"), ["1,Sprint,adidas", "2,Bravo,airbnb"]);
+        foreach (var picture in new[] { "adidas.png", "airbnb.png" })
+        {
+            File.Copy(Path.Combine(AppContext.BaseDirectory, "Assets", "Images", picture), Path.Combine(pack, "Images", picture));
+        }
+
+        return new GameProcess(display.Name!, dataFolder: null, ["--levels", pack]);
     }
 }
