@@ -1,0 +1,103 @@
+using System.Globalization;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Markspell.Engine.Drawing;
+using UI;
+using static Markspell.EndToEnd.Tests.WindowCanvas;
+
+namespace Markspell.EndToEnd.Tests;
+
+/// <summary>
+/// The desktop in the real window: a level solved by typing alone, the level-complete screen left with Enter,
+/// the layout following the window to 800 × 600 and 1600 × 900, a second game on the same data folder refused,
+/// and after SIGTERM a restart on the same data folder showing the same level in the same window. Level 1
+/// spells twenty times the same letter (rows of ten keys); level 2 has two rows of five.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class DesktopWindowTests(XDisplay display) : IDisposable
+{
+    private static readonly TimeSpan WindowTimeout = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan ExitTimeout = TimeSpan.FromSeconds(20);
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("markspell-desktop-").FullName;
+
+    [SkippableFact]
+    public void A_level_is_played_with_the_keyboard_alone_and_the_window_is_remembered_across_a_restart()
+    {
+        Skip.If(display.Name is null, display.SkipReason);
+        string[] pack = ["--levels", WritePack("1,Zzzzzzzzzzzzzzzzzzzz,adidas", "2,Bravo,airbnb", "3,Charlie,apple")];
+        var dataFolder = Path.Combine(_folder, "data");
+
+        using (var game = new GameProcess(display.Name, dataFolder, pack))
+        {
+            var window = game.WaitForWindow(WindowTimeout);
+            WaitFor(game, window, KeyFace(KeyAt(row: 1, index: 9, keysInRow: 10)), Color.White);
+            Tools.Run("xdotool", game.Display, "windowfocus", "--sync", Id(window));
+            Tools.Run("xdotool", game.Display, "type", "--delay", "60", new string('z', 20));
+
+            var button = new Vector2(Width / 2f, (Height / 2f) - Theme.LevelUp.ContinueY);
+            WaitFor(game, window, button - new Vector2((Theme.LevelUp.ContinueWidth / 2f) - Theme.LevelUp.ContinueHeight, 0f), Theme.Accent);
+            Thread.Sleep(300);
+            Tools.Run("xdotool", game.Display, "key", "Return");
+            ShowsLevel2(game, window);
+
+            // Every size is grabbed whole only while the window lies on the screen.
+            Tools.Run("xdotool", game.Display, "windowmove", "--sync", Id(window), "40", "30");
+            foreach (var (width, height) in new[] { (800, 600), (1600, 900) })
+            {
+                Tools.Run("xdotool", game.Display, "windowsize", "--sync", Id(window), Text(width), Text(height));
+                var shot = ShowsLevel2(game, window);
+                Assert.Equal((width, height), (shot.Width, shot.Height));
+            }
+
+            using (var second = new GameProcess(display.Name, dataFolder, pack))
+            {
+                var deadline = DateTime.UtcNow + ExitTimeout;
+                while (!second.HasExited && DateTime.UtcNow < deadline)
+                {
+                    Thread.Sleep(100);
+                }
+
+                Assert.True(second.HasExited, "A second game on the same data folder is still running.");
+                Assert.Contains("already running with the data folder", second.Log, StringComparison.Ordinal);
+            }
+
+            Assert.False(game.HasExited, "The first game ended when the second one was refused.");
+            Assert.Equal(0, game.Stop(PosixSignal.SIGTERM, ExitTimeout));
+        }
+
+        using (var again = new GameProcess(display.Name, dataFolder, pack))
+        {
+            var window = again.WaitForWindow(WindowTimeout);
+            var shot = ShowsLevel2(again, window);
+            Assert.Equal((1600, 900), (shot.Width, shot.Height));
+            Assert.Contains("X=40", Tools.Run("xdotool", again.Display, "getwindowgeometry", "--shell", Id(window)), StringComparison.Ordinal);
+            Assert.Equal(0, again.Stop(PosixSignal.SIGTERM, ExitTimeout));
+        }
+    }
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    // Level 2's rows of five keys are drawn, and the right-hand end of level 1's rows of ten is empty page.
+    private static Engine.Backend.RgbImage ShowsLevel2(GameProcess game, ulong window)
+    {
+        WaitFor(game, window, KeyFace(KeyAt(row: 0, index: 2, keysInRow: 5)), Color.White);
+        return WaitFor(game, window, KeyFace(KeyAt(row: 0, index: 9, keysInRow: 10)), Page);
+    }
+
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private string WritePack(params string[] levels)
+    {
+        var pack = Path.Combine(_folder, "pack");
+        Directory.CreateDirectory(Path.Combine(pack, "Images"));
+        File.WriteAllLines(Path.Combine(pack, "levels.txt"), levels);
+        foreach (var level in levels)
+        {
+            var picture = level.Split(',')[2] + ".png";
+            File.Copy(Path.Combine(AppContext.BaseDirectory, "Assets", "Images", picture), Path.Combine(pack, "Images", picture));
+        }
+
+        return pack;
+    }
+}
