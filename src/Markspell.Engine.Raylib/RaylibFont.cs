@@ -99,7 +99,7 @@ internal sealed class RaylibFont : NativeResource, IFont
 
         Rectangle* recs = null;
         var atlas = Rl.GenImageFontAtlas(glyphs, &recs, count, size, GlyphPadding, 0);
-        Rl.ImageMipmaps(&atlas);
+        PremultipliedAlpha.PremultiplyAndMipmapAtlas(&atlas);
         var texture = Rl.LoadTextureFromImage(atlas);
         Rl.UnloadImage(atlas);
         Rl.SetTextureFilter(texture, TextureFilter.Trilinear);

@@ -11,7 +11,8 @@ namespace Markspell.Engine.Raylib;
 /// <summary>
 /// Draws in screen units; raylib scales them to framebuffer pixels on high-DPI screens. Transforms go
 /// through rlgl's matrix stack, which raylib applies to batched vertices on the CPU, so a transformed
-/// draw costs no extra batch flush. Nothing here allocates per frame.
+/// draw costs no extra batch flush. Textures hold premultiplied alpha, so colours are premultiplied too
+/// and every frame blends that way. Nothing here allocates per frame.
 /// </summary>
 internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
@@ -28,6 +29,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void BeginFrame(EngineColor background)
     {
         _presenter.Begin();
+        Rl.BeginBlendMode(BlendMode.AlphaPremultiply);
         var screenWidth = Rl.GetScreenWidth();
         _pixelsPerUnit = screenWidth > 0 ? (float)Rl.GetRenderWidth() / screenWidth : 1f;
         Rl.ClearBackground(ToNative(background));
@@ -126,10 +128,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>How many framebuffer pixels one local unit covers under <paramref name="transform"/>.</summary>
     private float PixelScale(in Matrix3x2 transform) => MathF.Sqrt(MathF.Abs(transform.GetDeterminant())) * _pixelsPerUnit;
 
-    private static NativeColor ToNative(EngineColor color) =>
-        new(ToByte(color.R), ToByte(color.G), ToByte(color.B), ToByte(color.A));
-
-    private static byte ToByte(float channel) => (byte)Math.Clamp(MathF.Round(channel * 255f), 0f, 255f);
+    private static NativeColor ToNative(EngineColor color) => PremultipliedAlpha.Tint(color.R, color.G, color.B, color.A);
 
     private static Rectangle ToNative(Rect rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
 

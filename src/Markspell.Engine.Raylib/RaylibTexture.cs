@@ -63,10 +63,10 @@ internal sealed class RaylibTexture : NativeResource, ITexture
 
     protected override void Release() => Rl.UnloadTexture(Native);
 
-    /// <summary>Uploads the picture with its mipmaps, made on the CPU, and frees the picture.</summary>
+    /// <summary>Uploads the picture, premultiplied, with its mipmaps made on the CPU, and frees the picture.</summary>
     private static unsafe RaylibTexture? Upload(Image image, ResourceTracker tracker)
     {
-        Rl.ImageMipmaps(&image);
+        PremultipliedAlpha.MipmapAndPremultiply(&image);
         var texture = Rl.LoadTextureFromImage(image);
         Rl.UnloadImage(image);
         if (!Rl.IsTextureValid(texture))

@@ -36,7 +36,7 @@ internal sealed unsafe class RoundedCorners : IDisposable
         fixed (byte* data = pixels)
         {
             var image = Rl.ImageCopy(new Image { Data = data, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
-            Rl.ImageMipmaps(&image);
+            PremultipliedAlpha.MipmapAndPremultiply(&image);
             _disc = Rl.LoadTextureFromImage(image);
             Rl.UnloadImage(image);
         }

@@ -107,13 +107,14 @@ internal sealed partial class GameProcess : IDisposable
             throw new InvalidOperationException($"kill({_process.Id}, {number}) failed.");
         }
 
-        if (!_process.WaitForExit(timeout))
-        {
-            throw new TimeoutException($"The game did not exit within {timeout.TotalSeconds} s of {signal}:\n{Log}");
-        }
+        return WaitForExit(timeout, signal.ToString());
+    }
 
-        _process.WaitForExit();
-        return _process.ExitCode;
+    /// <summary>Asks the window to close, as a window manager's close button does, and waits for the game to exit.</summary>
+    public int Close(ulong window, TimeSpan timeout)
+    {
+        XScreen.RequestClose(Display, window);
+        return WaitForExit(timeout, "the close request");
     }
 
     public void Dispose()
@@ -126,6 +127,17 @@ internal sealed partial class GameProcess : IDisposable
 
         _process.Dispose();
         Directory.Delete(_folder, recursive: true);
+    }
+
+    private int WaitForExit(TimeSpan timeout, string cause)
+    {
+        if (!_process.WaitForExit(timeout))
+        {
+            throw new TimeoutException($"The game did not exit within {timeout.TotalSeconds} s of {cause}:\n{Log}");
+        }
+
+        _process.WaitForExit();
+        return _process.ExitCode;
     }
 
     private ulong? TrySearch()

@@ -61,6 +61,19 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
         Assert.Contains("LevelNumber", store, StringComparison.Ordinal);
     }
 
+    [SkippableFact]
+    public void Closing_the_window_shuts_the_game_down_in_order_saving_the_progress()
+    {
+        Skip.If(display.Name is null, display.SkipReason);
+        using var game = StartGame();
+        var window = game.WaitForWindow(WindowTimeout);
+        WaitFor(game, window, CellFace(0, Cells, LetterView.MAX_SIZE), Theme.Puzzle.CellHighlighted);
+
+        var exitCode = game.Close(window, ExitTimeout);
+        Assert.True(exitCode == 0 && game.Log.Contains("Markspell closed.", StringComparison.Ordinal), $"Exit code {exitCode}:\n{game.Log}");
+        Assert.Contains("LevelNumber", File.ReadAllText(Path.Combine(game.DataFolder, "data", "store.txt")), StringComparison.Ordinal);
+    }
+
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     private GameProcess StartGame()

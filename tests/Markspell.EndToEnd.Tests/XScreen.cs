@@ -5,11 +5,12 @@ namespace Markspell.EndToEnd.Tests;
 
 /// <summary>
 /// Reads a window's pixels straight from the X server (XGetImage), which is what the player sees,
-/// without an extra screenshot tool.
+/// without an extra screenshot tool; and sends the close request a window manager's close button sends.
 /// </summary>
 internal static partial class XScreen
 {
     private const int ZPixmap = 2;
+    private const int ClientMessage = 33;
     private const ulong AllPlanes = ulong.MaxValue;
 
     public static RgbImage Grab(string display, ulong window)
@@ -41,6 +42,38 @@ internal static partial class XScreen
             {
                 XDestroyImage(image);
             }
+        }
+        finally
+        {
+            _ = XCloseDisplay(connection);
+        }
+    }
+
+    /// <summary>Sends WM_DELETE_WINDOW, the ICCCM close request, as a client message to the window.</summary>
+    public static unsafe void RequestClose(string display, ulong window)
+    {
+        var connection = XOpenDisplay(display);
+        if (connection == 0)
+        {
+            throw new InvalidOperationException($"Cannot open X display {display}.");
+        }
+
+        try
+        {
+            var message = new XClientMessageEvent
+            {
+                Type = ClientMessage,
+                Window = window,
+                MessageType = XInternAtom(connection, "WM_PROTOCOLS", 0),
+                Format = 32,
+            };
+            message.Data[0] = (long)XInternAtom(connection, "WM_DELETE_WINDOW", 0);
+            if (XSendEvent(connection, window, 0, 0, ref message) == 0)
+            {
+                throw new InvalidOperationException($"XSendEvent failed on window 0x{window:x}.");
+            }
+
+            _ = XFlush(connection);
         }
         finally
         {
@@ -97,6 +130,29 @@ internal static partial class XScreen
 
     [LibraryImport("libX11.so.6")]
     private static partial nint XGetImage(nint display, ulong drawable, int x, int y, uint width, uint height, ulong planeMask, int format);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial ulong XInternAtom(nint display, string name, int onlyIfExists);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XSendEvent(nint display, ulong window, int propagate, long eventMask, ref XClientMessageEvent message);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFlush(nint display);
+
+    // Laid out as Xlib's XClientMessageEvent inside the 192-byte XEvent union.
+    [StructLayout(LayoutKind.Sequential, Size = 192)]
+    private unsafe struct XClientMessageEvent
+    {
+        public int Type;
+        public ulong Serial;
+        public int SendEvent;
+        public nint Display;
+        public ulong Window;
+        public ulong MessageType;
+        public int Format;
+        public fixed long Data[5];
+    }
 
     [StructLayout(LayoutKind.Sequential)]
     private struct XImage
