@@ -38,17 +38,6 @@ public sealed partial class GameplayAdsController : Component
 
     private static bool IsRewardedHere => PlayerModel.LevelNumber == PlayerModel.LastRewarded;
 
-    public void UpdateHintButtonState()
-    {
-        var show = HasFreeHints || IsRewardedHere || AdvertisementManager.Instance.IsRewardedVideoAvailable;
-        _hintIcon.Element.SetActive(HasFreeHints || !IsRewardedHere);
-        _playIcon.Element.SetActive(PlayerModel.FreeHints <= 0);
-        _hintCountText.Element.SetActive(HasFreeHints);
-        _hintCountText.Text = PlayerModel.FreeHints.ToString(CultureInfo.InvariantCulture);
-        _hintButtonVisibilityController.Show(show);
-        _hintButton.Interactable = show;
-    }
-
     protected override void HandleActivated()
     {
         PlayerModel.FreeHintsChanged += FreeHintsChangedHandler;
@@ -66,6 +55,17 @@ public sealed partial class GameplayAdsController : Component
         _wordController.WordAccepted -= WordAcceptedHandler;
         _hintButton.OnClick.RemoveListener(HintButtonClickHandler);
         StopRoutine(_rewardedVideoAvailability);
+    }
+
+    private void UpdateHintButtonState()
+    {
+        var show = HasFreeHints || IsRewardedHere || AdvertisementManager.Instance.IsRewardedVideoAvailable;
+        _hintIcon.Element.SetActive(HasFreeHints || !IsRewardedHere);
+        _playIcon.Element.SetActive(PlayerModel.FreeHints <= 0);
+        _hintCountText.Element.SetActive(HasFreeHints);
+        _hintCountText.Text = PlayerModel.FreeHints.ToString(CultureInfo.InvariantCulture);
+        _hintButtonVisibilityController.Show(show);
+        _hintButton.Interactable = show;
     }
 
     private void FreeHintsChangedHandler() => UpdateHintButtonState();
@@ -87,6 +87,8 @@ public sealed partial class GameplayAdsController : Component
         {
             _hintButtonVisibilityController.IsVisible = false;
             UIManager.Instance!.ShowScreen<LoaderScreenController>();
+
+            // Handlers of this component: the provider drops a report once the screen is destroyed.
             AdvertisementManager.Instance.ShowRewardedVideo(
                 RewardedVideoClickedHandler,
                 RewardedVideoResultHandler,
