@@ -126,6 +126,12 @@ public sealed class Host : IDisposable
     /// <summary>The frame drawn last, as 24-bit RGB in framebuffer pixels; call it from an end-of-frame wait.</summary>
     public RgbImage CaptureFrame() => _backend.Renderer.CaptureFrame();
 
+    /// <summary>
+    /// The selectable a press at this point (screen units) would reach, hit-tested as the pointer is: the top-most
+    /// raycast target's nearest active selectable, whether or not it is interactable; null where there is none.
+    /// </summary>
+    public Selectable? SelectableAt(Vector2 screenPosition) => _pointer.SelectableAt(screenPosition);
+
     /// <summary>A texture made from pixels, owned by the caller (or by the sprite made from it).</summary>
     public Texture CreateTexture(RgbImage image)
     {

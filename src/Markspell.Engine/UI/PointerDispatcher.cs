@@ -46,7 +46,7 @@ internal sealed class PointerDispatcher(Host host)
         }
     }
 
-    private Selectable? SelectableAt(Vector2 position)
+    internal Selectable? SelectableAt(Vector2 position)
     {
         _hit = null;
         HitTest(host.Root, host.ScreenRect, host.RootMatrix, position);

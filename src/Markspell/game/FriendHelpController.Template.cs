@@ -1,6 +1,8 @@
 using System.Numerics;
 using Markspell.Engine;
+using Markspell.Engine.Backend;
 using Markspell.Engine.UI;
+using Scripts.UI;
 using UI;
 using UI.FX;
 using static UI.Theme.FriendHelp;
@@ -53,6 +55,7 @@ public sealed partial class FriendHelpController
 
         controller._openButton = openButton;
         controller._viewPanelGO = panel;
+        ShortcutKey.Add(accept.Element, Key.Enter, Key.Space);
         controller._acceptButton = accept;
         controller._denyButton = deny;
         controller._screenshotImage = picture;

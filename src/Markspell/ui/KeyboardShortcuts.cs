@@ -1,5 +1,6 @@
 using Markspell.Engine;
 using Markspell.Engine.Backend;
+using Markspell.Engine.UI;
 using Scripts.Domain.Manager;
 using Scripts.Game.Controller;
 
@@ -9,8 +10,9 @@ namespace Scripts.UI;
 /// Keyboard play on the desktop. A typed letter or digit taps the first available key of the top screen's
 /// letter keyboard that bears it, in keyboard order; Enter, Space, Backspace, F1 (hint) and F2 (ask a friend)
 /// press the top screen's buttons marked with <see cref="ShortcutKey"/>; F11 toggles full screen. Everything
-/// goes through the buttons' own press, so a key does exactly what a tap does. Nothing reaches a screen that a later top-level layer (a
-/// rewarded video) covers. Escape is the screen stack's back key and is left to it.
+/// goes through the buttons' own press, and only where a tap on the button's centre would reach it, so a key
+/// does exactly what a tap does: nothing under a dialog, a panel or a rewarded video. Escape is the screen
+/// stack's back key and is left to it.
 /// </summary>
 public sealed class KeyboardShortcuts : Component
 {
@@ -34,7 +36,7 @@ public sealed class KeyboardShortcuts : Component
             return;
         }
 
-        if (TopScreen() is not { } screen || IsCovered())
+        if (TopScreen() is not { } screen)
         {
             return;
         }
@@ -52,6 +54,12 @@ public sealed class KeyboardShortcuts : Component
             }
         }
     }
+
+    /// <summary>Whether a tap on the button's centre would reach it now, and it would react.</summary>
+    internal static bool IsReachable(Selectable button) =>
+        button.IsActiveAndEnabled
+        && button.IsInteractable()
+        && button.Host.SelectableAt(button.Element.ScreenCenter) == button;
 
     /// <summary>The letter or digit a typed character stands for on the keyboard, or null for any other.</summary>
     internal static char? KeyboardLetter(int character)
@@ -90,7 +98,11 @@ public sealed class KeyboardShortcuts : Component
         {
             if (key.IsVisible && key.IsInteractable && key.Letter == letter)
             {
-                key.Element.GetComponent<TouchButton>()?.Touch();
+                if (key.Element.GetComponent<TouchButton>() is { } button && IsReachable(button))
+                {
+                    button.Touch();
+                }
+
                 return;
             }
         }
@@ -100,9 +112,8 @@ public sealed class KeyboardShortcuts : Component
     {
         foreach (var shortcut in screen.Element.GetComponentsInChildren<ShortcutKey>())
         {
-            if (shortcut.IsPressedBy(key))
+            if (shortcut.IsPressedBy(key) && shortcut.Press())
             {
-                shortcut.Press();
                 return;
             }
         }
@@ -116,26 +127,5 @@ public sealed class KeyboardShortcuts : Component
         }
 
         return null;
-    }
-
-    // Top-level layers made after the scene (the rewarded video's overlay) are drawn over every screen.
-    private bool IsCovered()
-    {
-        var scene = Element;
-        while (scene.Parent is { } parent && parent != Host.Root)
-        {
-            scene = parent;
-        }
-
-        var layers = Host.Root.Children;
-        for (var i = scene.SiblingIndex + 1; i < layers.Count; i++)
-        {
-            if (layers[i].ActiveSelf)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Domain.Services;
 using Markspell.Engine;
+using Markspell.Engine.Backend;
 using Markspell.Engine.UI;
+using Scripts.UI;
 using UI;
 using UI.FX;
 using static UI.Theme.RateUs;
@@ -53,6 +55,7 @@ public sealed partial class RateUsScreenController
         later.Element.CreateChild("Caption").Stretch().Text(TemplateParts.Term("RateLater"), ButtonFontSize, Theme.Ink);
 
         dialog._closeButton = later;
+        ShortcutKey.Add(rate.Element, Key.Enter, Key.Space);
         dialog._rateButton = rate;
         dialog._showFx = show;
         dialog._hideFx = hide;

@@ -26,20 +26,28 @@ public sealed class ShortcutKey : Component
     public bool IsPressedBy(Key key) => key != Key.None && (key == _first || key == _second);
 
     /// <summary>
-    /// Presses the button as a tap would: a push button clicks, a touch button touches, and neither reacts while
-    /// it is inactive or not interactable (a button still hidden behind its reveal effect, a closing screen's).
+    /// Presses the button as a tap on its centre would: only where such a tap reaches it (nothing drawn over it
+    /// takes the tap), and only while it is active and interactable (not a button still waiting for its reveal,
+    /// nor a closing screen's). A push button clicks, a touch button touches. False when nothing was pressed.
     /// </summary>
-    public void Press()
+    public bool Press()
     {
         var button = Element.GetComponent<Selectable>();
+        if (button is null || !KeyboardShortcuts.IsReachable(button))
+        {
+            return false;
+        }
+
         switch (button)
         {
-            case PushButton push when push.IsActiveAndEnabled && push.IsInteractable():
+            case PushButton push:
                 push.OnClick.Invoke();
-                break;
+                return true;
             case TouchButton touch:
                 touch.Touch();
-                break;
+                return true;
+            default:
+                return false;
         }
     }
 }

@@ -1,11 +1,15 @@
 using Markspell.Engine.Backend;
+using Markspell.Engine.Drawing;
+using Markspell.Tests.Around;
 using Markspell.Tests.Game;
 using Markspell.Tests.Model;
+using RateUs;
 using Scripts.Domain.Manager;
 using Scripts.Domain.Model;
 using Scripts.Game.Controller;
 using Scripts.Game.View;
 using Scripts.Services;
+using UI;
 
 namespace Markspell.Tests.Desktop;
 
@@ -124,19 +128,65 @@ public sealed class KeyboardPlayTests
     }
 
     [Fact]
-    public void A_layer_drawn_over_the_screens_keeps_the_keys_from_them()
+    public void A_key_reaches_no_button_that_something_drawn_over_it_hides()
     {
-        using var scene = new GameplayTestScene(Words);
+        using var scene = new GameplayTestScene(Words, new SystemRandom(42));
+        scene.Store.SetInt(PlayerModel.Constants.FreeHints, 3);
         scene.Start();
         scene.Headless.Advance(1f);
-        var cover = scene.Host.Root.CreateChild("Overlay");
-
         scene.Headless.Type('a');
-        Assert.Equal("_____", Row(scene.Board));
+        var cover = scene.Host.Root.CreateChild("Cover").Stretch();
+        cover.Fill(Color.Black);
+
+        scene.Headless.Type('l');
+        scene.Headless.PressKey(Key.Backspace);
+        scene.Headless.PressKey(Key.F1);
+        scene.Headless.Advance(0.5f);
+        Assert.Equal("A____", Row(scene.Board));
 
         cover.SetActive(false);
+        scene.Headless.Type('l');
+        Assert.Equal("AL___", Row(scene.Board));
+    }
+
+    [Fact]
+    public void F2_opens_the_ask_a_friend_panel_over_the_keys_Enter_shares_and_Escape_closes_it()
+    {
+        using var around = new AroundScene(levelNumber: 1);
+        var scene = around.Game;
+        var board = scene.Board;
+
+        scene.Headless.PressKey(Key.F2);
+        scene.Headless.Step();
+        Assert.True(around.FriendHelp.IsVisible);
+
         scene.Headless.Type('a');
-        Assert.Equal("A____", Row(scene.Board));
+        Assert.Equal("_____", Row(board));
+
+        scene.Headless.PressKey(Key.Enter);
+        Assert.Single(around.ShareSheet.Shown);
+
+        scene.Headless.Back();
+        scene.Headless.Advance(0.3f);
+        Assert.False(around.FriendHelp.IsVisible);
+        scene.Headless.Type('a');
+        Assert.Equal("A____", Row(board));
+    }
+
+    [Fact]
+    public void Enter_on_the_rate_us_dialog_rates()
+    {
+        using var around = new AroundScene(levelNumber: 5, game =>
+            game.Store.SetInt(PlayerModel.Constants.RateUsResult, (int)RateUsResult.Postponed));
+        var scene = around.Game;
+        scene.TypeWord();
+        scene.Headless.Advance(3f);
+        Assert.IsType<RateUsScreenController>(Assert.Single(scene.Screens));
+
+        scene.Headless.PressKey(Key.Enter);
+
+        Assert.Equal(["5 rate"], around.Ratings);
+        Assert.IsType<LevelUpScreenController>(Assert.Single(scene.Screens));
     }
 
     [Fact]
