@@ -129,7 +129,7 @@ internal static class Program
         AdvertisementServices.InstallDesktop(host, args, log);
         HostServices.IsDevelopment = args.Contains(DevelopmentOption);
         HostServices.CacheFolder = folders.Cache;
-        HostServices.ShareSheet = new DesktopShareSheet(host, ShareSheetCaptions(), HostServices.UrlOpener, new SystemFileOpener(log));
+        HostServices.ShareSheet = new DesktopShareSheet(host, ShareSheetCaptions, HostServices.UrlOpener, new SystemFileOpener(log));
     }
 
     private static ShareSheetCaptions ShareSheetCaptions()

@@ -10,12 +10,13 @@ namespace Markspell.Platform.Share;
 public sealed class DesktopShareSheet : IShareSheet
 {
     private readonly Host _host;
-    private readonly ShareSheetCaptions _captions;
+    private readonly Func<ShareSheetCaptions> _captions;
     private readonly IUrlOpener _urlOpener;
     private readonly IFileOpener _fileOpener;
     private SharePanel? _panel;
 
-    public DesktopShareSheet(Host host, ShareSheetCaptions captions, IUrlOpener urlOpener, IFileOpener fileOpener)
+    /// <param name="captions">Read at each request, in the language the player has then.</param>
+    public DesktopShareSheet(Host host, Func<ShareSheetCaptions> captions, IUrlOpener urlOpener, IFileOpener fileOpener)
     {
         ArgumentNullException.ThrowIfNull(host);
         _host = host;
@@ -36,6 +37,6 @@ public sealed class DesktopShareSheet : IShareSheet
         ArgumentNullException.ThrowIfNull(request);
         Panel?.Close();
         _panel = _host.Templates.Instantiate<SharePanel>(SharePanel.TemplatePath, _host.Root);
-        _panel.Show(request, _captions, _urlOpener, _fileOpener);
+        _panel.Show(request, _captions(), _urlOpener, _fileOpener);
     }
 }

@@ -20,7 +20,7 @@ public sealed class ShareSheetTests : IDisposable
     public ShareSheetTests()
     {
         _headless.Host.DefaultFont = HeadlessBackend.CreateFont();
-        _sheet = new DesktopShareSheet(_headless.Host, Captions, _urlOpener, _fileOpener);
+        _sheet = new DesktopShareSheet(_headless.Host, () => Captions, _urlOpener, _fileOpener);
     }
 
     public void Dispose() => _headless.Dispose();
