@@ -62,10 +62,10 @@ public sealed partial class SettingsScreenController
         privacy.AddComponent<ButtonClick>();
         privacy.CreateChild("Caption").Stretch().Text(TemplateParts.Term("PrivacyPolicy"), PrivacyFontSize, Theme.Accent);
         var underline = privacy.CreateChild("Underline");
-        underline.AnchorMin = new Vector2(0.1f, 0f);
-        underline.AnchorMax = new Vector2(0.9f, 0f);
+        underline.AnchorMin = new Vector2(0.17f, 0f);
+        underline.AnchorMax = new Vector2(0.83f, 0f);
         underline.SizeDelta = new Vector2(0f, PrivacyUnderline);
-        underline.AnchoredPosition = new Vector2(0f, PrivacyUnderline);
+        underline.AnchoredPosition = new Vector2(0f, PrivacyUnderline * 3f);
         underline.Fill(Theme.Accent, PrivacyUnderline / 2f, raycastTarget: false);
         screen._privacyButton = privacy.AddComponent<LinkButton>();
 

@@ -297,12 +297,12 @@ internal static class Theme
         public static readonly Color Star = Color.FromHtml("#F2A93B");
         public const float TitleFromTop = 320f;
         public const float TitleFontSize = 66f;
-        public const float MessageFromTop = 490f;
+        public const float MessageFromTop = 470f;
         public const float MessageHeight = 200f;
         public const float MessageFontSize = 48f;
         public const float InnerWidth = 760f;
-        public const float RateFromBottom = 260f;
-        public const float LaterFromBottom = 110f;
+        public const float RateFromBottom = 300f;
+        public const float LaterFromBottom = 125f;
         public const float ButtonWidth = 560f;
         public const float ButtonHeight = 130f;
         public const float ButtonFontSize = 54f;
