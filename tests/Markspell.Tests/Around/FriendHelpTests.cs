@@ -1,4 +1,5 @@
 using System.Reflection;
+using Markspell.Engine.Backend;
 using Markspell.Tests.Game;
 using Markspell.Tests.Model;
 using Scripts.Game.Controller;
@@ -151,6 +152,26 @@ public sealed class FriendHelpTests : IDisposable
 
         Assert.True(key.IsInteractable && key.IsVisible);
         Assert.Same(_scene.Game.Gameplay, Assert.Single(_scene.Game.Screens));
+    }
+
+    [Fact]
+    public void While_the_panel_is_open_the_keys_reach_only_its_share_button()
+    {
+        _scene.OpenFriendHelp();
+        var letter = _scene.Game.Board.LogoWord[0];
+        var key = _scene.Game.AvailableKey(letter);
+        var picture = _scene.Screenshot.Sprite;
+
+        _scene.Game.Headless.Type(char.ToLowerInvariant(letter));
+        _scene.Game.Headless.PressKey(Key.F1);
+        _scene.Game.Headless.PressKey(Key.F2);
+        _scene.Game.Headless.Step();
+        Assert.True(key.IsInteractable && key.IsVisible);
+        Assert.Same(picture, _scene.Screenshot.Sprite);
+        Assert.Empty(_scene.ShareSheet.Shown);
+
+        _scene.Game.Headless.PressKey(Key.Enter);
+        Assert.Single(_scene.ShareSheet.Shown);
     }
 
     [Fact]
