@@ -58,7 +58,10 @@ internal sealed class RaylibWindow : IWindow, IDisposable
         Rl.ToggleBorderlessWindowed();
     }
 
-    /// <summary>The place the window had as it closed, once it has; see <see cref="RaylibWindowPlacement.Current"/>.</summary>
+    /// <summary>Whether the window has closed; <see cref="ClosingPlacement"/> then holds its last place.</summary>
+    public bool IsClosed { get; private set; }
+
+    /// <summary>The place the window had as it closed; see <see cref="RaylibWindowPlacement.Current"/>.</summary>
     public (DesktopRect Windowed, bool Fullscreen)? ClosingPlacement { get; private set; }
 
     public void SetClipboardText(string text) => Rl.SetClipboardText(text);
@@ -66,7 +69,8 @@ internal sealed class RaylibWindow : IWindow, IDisposable
     /// <summary>Runs while the window still exists, just before it closes.</summary>
     public void Dispose()
     {
-        ClosingPlacement = (IsFullscreen && WindowedRect is { } before ? before : RaylibWindowPlacement.WindowRect(), IsFullscreen);
+        ClosingPlacement = RaylibWindowPlacement.Read(this);
+        IsClosed = true;
         foreach (var signal in _signals)
         {
             signal.Dispose();

@@ -27,18 +27,14 @@ public static class RaylibWindowPlacement
 
     /// <summary>
     /// The window's place, and whether it is full screen; the place is the windowed one either way. Once the
-    /// window has closed (the backend disposed at shutdown), the place it had as it closed.
+    /// window has closed (the backend disposed at shutdown), the place it had as it closed. Null while it is
+    /// minimised (or when it closed minimised): a minimised window's place and size say nothing worth keeping.
     /// </summary>
-    public static (DesktopRect Windowed, bool Fullscreen) Current(RaylibBackend backend)
+    public static (DesktopRect Windowed, bool Fullscreen)? Current(RaylibBackend backend)
     {
         ArgumentNullException.ThrowIfNull(backend);
         var window = (RaylibWindow)backend.Window;
-        if (window.ClosingPlacement is { } closing)
-        {
-            return closing;
-        }
-
-        return window.IsFullscreen && window.WindowedRect is { } before ? (before, true) : (WindowRect(), window.IsFullscreen);
+        return window.IsClosed ? window.ClosingPlacement : Read(window);
     }
 
     /// <summary>Moves and sizes the window, then makes it full screen if asked; the window must be windowed.</summary>
@@ -51,6 +47,18 @@ public static class RaylibWindowPlacement
         {
             backend.Window.ToggleFullscreen();
         }
+    }
+
+    internal static (DesktopRect Windowed, bool Fullscreen)? Read(RaylibWindow window)
+    {
+        if (Rl.IsWindowMinimized())
+        {
+            return null;
+        }
+
+        var fullscreen = window.IsFullscreen;
+        var windowed = fullscreen && window.WindowedRect is { } before ? before : WindowRect();
+        return windowed.Width > 0 && windowed.Height > 0 ? (windowed, fullscreen) : null;
     }
 
     internal static DesktopRect WindowRect()

@@ -184,8 +184,11 @@ internal static class Program
 
     private static void RememberWindow(RaylibBackend backend, WindowSettingsFile settings)
     {
-        var (windowed, fullscreen) = RaylibWindowPlacement.Current(backend);
-        settings.Save(new WindowPlacement(windowed.X, windowed.Y, windowed.Width, windowed.Height, fullscreen));
+        if (RaylibWindowPlacement.Current(backend) is { } placement)
+        {
+            var (x, y, width, height) = placement.Windowed;
+            settings.Save(new WindowPlacement(x, y, width, height, placement.Fullscreen));
+        }
     }
 
     /// <summary>The first argument that is neither an option of ours nor the value after one.</summary>

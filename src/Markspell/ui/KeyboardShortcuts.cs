@@ -62,7 +62,7 @@ public sealed class KeyboardShortcuts : Component
         && button.Host.SelectableAt(button.Element.ScreenCenter) == button;
 
     /// <summary>The letter or digit a typed character stands for on the keyboard, or null for any other.</summary>
-    internal static char? KeyboardLetter(int character)
+    private static char? KeyboardLetter(int character)
     {
         if (character is >= 'a' and <= 'z')
         {
