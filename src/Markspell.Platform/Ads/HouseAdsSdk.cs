@@ -119,12 +119,8 @@ public sealed class HouseAdsSdk : IMediationSdk
             : _presenter.IsShowing ? MediationErrorCodes.AlreadyShowing
             : _options.FailDisplay ? MediationErrorCodes.DisplayFailed
             : 0;
-        if (failure is MediationErrorCodes.DisplayFailed)
-        {
-            // A failed display uses the ad up, as a real network's would.
-            _adUnits[adUnitId] = AdUnitState.Empty;
-        }
-
+        // A failed display keeps the ad: the provider requests no new load after one, so using the
+        // ad up here would leave the hint button without a video for the rest of the level.
         if (failure != 0)
         {
             mainThread.Post(_ => RewardedAdFailedToDisplay(adUnitId, failure), null);

@@ -40,7 +40,7 @@ public sealed class HouseAdsFlowTests
     }
 
     [Fact]
-    public void A_forced_display_failure_reaches_onError_puts_nothing_on_screen_and_loads_nothing()
+    public void A_forced_display_failure_reaches_onError_puts_nothing_on_screen_and_keeps_the_ad_ready()
     {
         using var scene = new AdScene(new HouseAdsOptions { LoadDelaySeconds = 0, FailDisplay = true });
         var caller = scene.NewCaller();
@@ -51,7 +51,7 @@ public sealed class HouseAdsFlowTests
 
         Assert.Equal(["failed"], caller.Heard);
         Assert.False(scene.Presenter.IsShowing);
-        Assert.False(AdvertisementManager.Instance.IsRewardedVideoAvailable);
+        Assert.True(AdvertisementManager.Instance.IsRewardedVideoAvailable);
         Assert.Equal([$"RewardedAdFailedToDisplayEvent: {MediationErrorCodes.DisplayFailed}"], scene.Headless.Log.Warnings);
     }
 

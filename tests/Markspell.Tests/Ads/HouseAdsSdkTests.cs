@@ -106,7 +106,7 @@ public sealed class HouseAdsSdkTests
     }
 
     [Fact]
-    public void A_forced_display_failure_reports_it_presents_nothing_and_uses_the_ad_up()
+    public void A_forced_display_failure_reports_it_presents_nothing_and_keeps_the_ad()
     {
         using var scene = SdkScene.Loaded(new HouseAdsOptions { FailDisplay = true });
 
@@ -115,7 +115,7 @@ public sealed class HouseAdsSdkTests
 
         Assert.Equal([$"failed to display {MediationErrorCodes.DisplayFailed}"], scene.Reports);
         Assert.Equal(0, scene.Presenter.Presented);
-        Assert.False(scene.Sdk.IsRewardedAdReady(AdUnit));
+        Assert.True(scene.Sdk.IsRewardedAdReady(AdUnit));
     }
 
     [Fact]
