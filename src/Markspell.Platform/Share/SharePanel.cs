@@ -1,4 +1,5 @@
 using Markspell.Engine;
+using Markspell.Engine.Backend;
 using Markspell.Engine.UI;
 using Markspell.Platform.Web;
 
@@ -7,7 +8,7 @@ namespace Markspell.Platform.Share;
 /// <summary>
 /// The desktop's share sheet: a sheet over the whole window showing the subject and the message, with
 /// copy message, email, and, when a file is attached, open picture and show in folder. It stays up until
-/// its close button; every tap under it is caught by its backdrop.
+/// its close button or the back key; every tap under it is caught by its backdrop.
 /// </summary>
 public sealed partial class SharePanel : Component
 {
@@ -96,6 +97,15 @@ public sealed partial class SharePanel : Component
 
         IsClosed = true;
         Element.Destroy();
+    }
+
+    // The back key closes the sheet, as it does a phone's.
+    protected override void HandleFrame()
+    {
+        if (Host.Input.WasPressed(Key.Escape))
+        {
+            Close();
+        }
     }
 
     protected override void HandleActivated()

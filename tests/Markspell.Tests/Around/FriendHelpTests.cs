@@ -1,5 +1,6 @@
 using System.Reflection;
 using Markspell.Engine.Backend;
+using Markspell.Platform.Share;
 using Markspell.Tests.Game;
 using Markspell.Tests.Model;
 using Scripts.Game.Controller;
@@ -172,6 +173,24 @@ public sealed class FriendHelpTests : IDisposable
 
         _scene.Game.Headless.PressKey(Key.Enter);
         Assert.Single(_scene.ShareSheet.Shown);
+    }
+
+    [Fact]
+    public void Over_the_panel_the_desktop_share_sheet_has_the_back_key_to_itself()
+    {
+        var sheet = new DesktopShareSheet(_scene.Game.Host, () => new ShareSheetCaptions("Share", "Copy", "Copied", "Open", "Show", "Email", "Close"), _scene.UrlOpener, new RecordingFileOpener());
+        HostServices.ShareSheet = sheet;
+        _scene.OpenFriendHelp();
+        _scene.Tap(_scene.Game.Gameplay, "AcceptButton");
+
+        _scene.Game.Headless.Back();
+        _scene.Game.Headless.Step();
+        Assert.Null(sheet.Panel);
+        Assert.True(_scene.FriendHelp.IsVisible);
+        Assert.Equal(["3 level share"], _scene.Shares);
+
+        _scene.Game.Headless.Back();
+        Assert.Equal(["3 level share", "3 level close"], _scene.Shares);
     }
 
     [Fact]

@@ -82,11 +82,33 @@ public sealed class UIManager : Component, IScreenLoadable
         }
     }
 
+    // A top-level layer made after the scene (the share sheet, a rewarded video) lies over every screen and
+    // has the back key to itself.
     protected override void HandleFrame()
     {
-        if (Host.Input.WasPressed(Key.Escape) && _screenStack.TryPeek(out var top))
+        if (Host.Input.WasPressed(Key.Escape) && !IsCovered() && _screenStack.TryPeek(out var top))
         {
             top.OnBackButton();
         }
+    }
+
+    private bool IsCovered()
+    {
+        var scene = Element;
+        while (scene.Parent is { } parent && parent != Host.Root)
+        {
+            scene = parent;
+        }
+
+        var layers = Host.Root.Children;
+        for (var i = scene.SiblingIndex + 1; i < layers.Count; i++)
+        {
+            if (layers[i].ActiveSelf && !layers[i].IsDestroyQueued)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }
