@@ -93,6 +93,20 @@ public sealed class ShareSheetTests : IDisposable
         Assert.Single(_headless.Root.Children, c => c.GetComponent<SharePanel>() is not null);
     }
 
+    [Fact]
+    public void The_captions_are_read_at_each_request_so_a_language_loaded_after_start_up_shows()
+    {
+        var captions = Captions with { Title = "(not loaded)" };
+        using var headless = new HeadlessHost(width: 216, height: 384);
+        headless.Host.DefaultFont = HeadlessBackend.CreateFont();
+        var sheet = new DesktopShareSheet(headless.Host, () => captions, _urlOpener, _fileOpener);
+
+        captions = Captions;
+        sheet.Show(new ShareRequest("Subject", "Message"));
+
+        Assert.Equal("Share", Text(sheet.Panel!, "Title"));
+    }
+
     // The draft's parts survive the round trip through the address: whatever the texts hold, they stay texts.
     [Theory]
     [InlineData("Logo?", "Help me", "mailto:?subject=Logo%3F&body=Help%20me")]
