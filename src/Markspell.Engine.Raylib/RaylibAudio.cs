@@ -50,7 +50,7 @@ internal sealed class RaylibAudio : IAudioDevice
 
     public void Play(ISound sound)
     {
-        if (_open && sound is RaylibSound playable)
+        if (_open && sound is RaylibSound { IsReleased: false } playable)
         {
             playable.PlayNext();
         }

@@ -35,9 +35,16 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rl.ClearBackground(ToNative(background));
     }
 
+    /// <summary>A texture already freed is skipped; so is text in a freed font (its glyphs are gone).</summary>
     public void DrawTexture(ITexture texture, Rect source, Rect destination, in Matrix3x2 transform, EngineColor tint)
     {
-        var native = ((RaylibTexture)texture).Native;
+        var raylibTexture = (RaylibTexture)texture;
+        if (raylibTexture.IsReleased)
+        {
+            return;
+        }
+
+        var native = raylibTexture.Native;
         var scope = new TransformScope(transform, ref destination);
         Rl.DrawTexturePro(native, ToNative(source), ToNative(destination), Vector2.Zero, 0f, ToNative(tint));
         scope.End();
@@ -61,12 +68,13 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void DrawText(IFont font, string text, Vector2 position, float fontSize, in Matrix3x2 transform, EngineColor color)
     {
-        if (text.Length == 0)
+        var raylibFont = (RaylibFont)font;
+        if (text.Length == 0 || raylibFont.IsReleased)
         {
             return;
         }
 
-        var atlas = ((RaylibFont)font).ForPixelSize(fontSize * PixelScale(transform));
+        var atlas = raylibFont.ForPixelSize(fontSize * PixelScale(transform));
         var anchor = new Rect(position.X, position.Y, 0f, 0f);
         var scope = new TransformScope(transform, ref anchor);
         Rl.DrawTextEx(atlas, _texts.Get(text), anchor.Position, fontSize, 0f, ToNative(color));
@@ -74,7 +82,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     }
 
     public Vector2 MeasureText(IFont font, string text, float fontSize) =>
-        text.Length == 0 ? new Vector2(0f, fontSize) : Rl.MeasureTextEx(((RaylibFont)font).ForMeasuring, _texts.Get(text), fontSize, 0f);
+        text.Length == 0 || font is RaylibFont { IsReleased: true }
+            ? new Vector2(0f, fontSize)
+            : Rl.MeasureTextEx(((RaylibFont)font).ForMeasuring, _texts.Get(text), fontSize, 0f);
 
     public void EndFrame()
     {

@@ -37,6 +37,9 @@ internal abstract class NativeResource : IDisposable
         tracker.Add(this);
     }
 
+    /// <summary>Freed: drawing or playing it now would touch memory raylib has given back.</summary>
+    public bool IsReleased => _released;
+
     public void Dispose()
     {
         if (_released)

@@ -1,6 +1,8 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Markspell.Engine.Drawing;
 using Scripts.Game.View;
+using StbImageSharp;
 using UI;
 using static Markspell.EndToEnd.Tests.WindowCanvas;
 
@@ -72,6 +74,53 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
         var exitCode = game.Close(window, ExitTimeout);
         Assert.True(exitCode == 0 && game.Log.Contains("Markspell closed.", StringComparison.Ordinal), $"Exit code {exitCode}:\n{game.Log}");
         Assert.Contains("LevelNumber", File.ReadAllText(Path.Combine(game.DataFolder, "data", "store.txt")), StringComparison.Ordinal);
+    }
+
+    [SkippableFact]
+    public void Asking_a_friend_shares_the_frame_that_was_on_screen_the_right_way_up()
+    {
+        Skip.If(display.Name is null, display.SkipReason);
+        using var game = StartGame();
+        var window = game.WaitForWindow(WindowTimeout);
+        var onScreen = WaitFor(game, window, CellFace(0, Cells, LetterView.MAX_SIZE), Theme.Puzzle.CellHighlighted);
+
+        Tools.Run("xdotool", game.Display, "key", "--window", Id(window), "F2");
+        var share = new Vector2(
+            (WindowCanvas.Width + Theme.FriendHelp.ButtonWidth + Theme.FriendHelp.ButtonGap) / 2f,
+            (WindowCanvas.Height + Theme.FriendHelp.CardHeight) / 2f - Theme.FriendHelp.ButtonFromBottom);
+        // The button's face below its caption shows once the panel has faded in.
+        WaitFor(game, window, share + new Vector2(0f, Theme.FriendHelp.ButtonHeight * 0.38f), Theme.Accent);
+        Click(game, window, share);
+
+        var picture = Path.Combine(game.DataFolder, "cache", "screenshot.jpg");
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        while (!File.Exists(picture) && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(50);
+        }
+
+        Assert.True(File.Exists(picture), "No picture was written to share:\n" + game.Log);
+        var shared = ImageResult.FromMemory(File.ReadAllBytes(picture), ColorComponents.RedGreenBlue);
+        Assert.Equal((onScreen.Width, onScreen.Height), (shared.Width, shared.Height));
+
+        // A grid of points across the frame: an upside-down or shifted capture fails most of them.
+        var mismatches = new List<string>();
+        for (var gy = 1; gy < 8; gy++)
+        {
+            for (var gx = 1; gx < 6; gx++)
+            {
+                var (x, y) = (onScreen.Width * gx / 6, onScreen.Height * gy / 8);
+                var seen = onScreen.PixelAt(x, y);
+                var i = ((y * shared.Width) + x) * 3;
+                var (r, g, b) = (shared.Data[i], shared.Data[i + 1], shared.Data[i + 2]);
+                if (Math.Abs(seen.R - r) > 24 || Math.Abs(seen.G - g) > 24 || Math.Abs(seen.B - b) > 24)
+                {
+                    mismatches.Add($"({x}, {y}): on screen {seen}, shared ({r}, {g}, {b})");
+                }
+            }
+        }
+
+        Assert.True(mismatches.Count <= 2, "The shared picture differs from the screen at:\n" + string.Join('\n', mismatches));
     }
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
