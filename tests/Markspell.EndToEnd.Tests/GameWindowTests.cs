@@ -93,14 +93,7 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
         Click(game, window, share);
 
         var picture = Path.Combine(game.DataFolder, "cache", "screenshot.jpg");
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
-        while (!File.Exists(picture) && DateTime.UtcNow < deadline)
-        {
-            Thread.Sleep(50);
-        }
-
-        Assert.True(File.Exists(picture), "No picture was written to share:\n" + game.Log);
-        var shared = ImageResult.FromMemory(File.ReadAllBytes(picture), ColorComponents.RedGreenBlue);
+        var shared = ImageResult.FromMemory(ReadWhenWhole(picture, game), ColorComponents.RedGreenBlue);
         Assert.Equal((onScreen.Width, onScreen.Height), (shared.Width, shared.Height));
 
         // A grid of points across the frame: an upside-down or shifted capture fails most of them.
@@ -124,6 +117,24 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
     }
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    /// <summary>The JPEG once the game has written all of it: it ends with the end-of-image marker.</summary>
+    private static byte[] ReadWhenWhole(string path, GameProcess game)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        while (DateTime.UtcNow < deadline)
+        {
+            if (File.Exists(path) && File.ReadAllBytes(path) is [.., 0xFF, 0xD9] whole)
+            {
+                return whole;
+            }
+
+            Thread.Sleep(50);
+        }
+
+        Assert.Fail("No whole picture was written to share:\n" + game.Log);
+        return [];
+    }
 
     private GameProcess StartGame()
     {
