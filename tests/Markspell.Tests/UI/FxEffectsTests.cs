@@ -219,11 +219,19 @@ public sealed class FxEffectsTests : IDisposable
         return element.AddComponent<FxLetterShaking>();
     }
 
+    // The least of three windows: an allocation made every frame shows in each of them, while a one-off
+    // allocation of the runtime's own (a method tiering up under a loaded machine) lands in one at most.
     private long AllocatedOver(int frames)
     {
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _headless.Step(frames);
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        var least = long.MaxValue;
+        for (var window = 0; window < 3; window++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            _headless.Step(frames);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        return least;
     }
 
     private void RunFrames(int frames)
