@@ -84,6 +84,21 @@ public sealed class Resources
         return sprite;
     }
 
+    /// <summary>A picture file outside the assets folder as a shared sprite, like <see cref="LoadSprite"/>.</summary>
+    public Sprite? LoadSpriteFile(string file)
+    {
+        ArgumentNullException.ThrowIfNull(file);
+        if (_sprites.TryGetValue(file, out var cached))
+        {
+            return cached;
+        }
+
+        var texture = LoadTextureFile(file);
+        var sprite = texture is null ? null : Sprite.Shared(texture);
+        _sprites[file] = sprite;
+        return sprite;
+    }
+
     /// <summary>Null when the file is missing or there is no audio device: the game then stays silent.</summary>
     public ISound? LoadSound(string path)
     {

@@ -5,21 +5,21 @@ namespace Markspell.Platform.Ads;
 /// <summary>
 /// Shows house ads as a <see cref="RewardedAdOverlay"/>: a top-level element of the scene made
 /// after every other one, so it is drawn over every screen and takes every click while it is up.
-/// The reel shows the pictures the game chose, by resource path; missing ones are left out.
+/// The reel shows the picture files the game chose; missing ones are left out.
 /// </summary>
 public sealed class RewardedAdOverlayPresenter : IRewardedAdPresenter
 {
     private readonly Host _host;
-    private readonly IReadOnlyList<string> _picturePaths;
+    private readonly IReadOnlyList<string> _pictureFiles;
     private readonly double _reelSeconds;
     private RewardedAdOverlay? _overlay;
 
-    public RewardedAdOverlayPresenter(Host host, IReadOnlyList<string> picturePaths, HouseAdsOptions options)
+    public RewardedAdOverlayPresenter(Host host, IReadOnlyList<string> pictureFiles, HouseAdsOptions options)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(options);
         _host = host;
-        _picturePaths = picturePaths;
+        _pictureFiles = pictureFiles;
         _reelSeconds = options.ReelSeconds;
         if (!host.Templates.Contains(RewardedAdOverlay.TemplatePath))
         {
@@ -39,10 +39,10 @@ public sealed class RewardedAdOverlayPresenter : IRewardedAdPresenter
             throw new InvalidOperationException("A rewarded ad is already on screen.");
         }
 
-        var pictures = new List<Sprite>(_picturePaths.Count);
-        foreach (var path in _picturePaths)
+        var pictures = new List<Sprite>(_pictureFiles.Count);
+        foreach (var file in _pictureFiles)
         {
-            if (_host.Resources.LoadSprite(path) is { } sprite)
+            if (_host.Resources.LoadSpriteFile(file) is { } sprite)
             {
                 pictures.Add(sprite);
             }

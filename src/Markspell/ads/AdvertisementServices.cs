@@ -27,11 +27,11 @@ internal static class AdvertisementServices
         HostServices.MediationSdk = new HouseAdsSdk(options, presenter, log);
     }
 
-    /// <summary>Up to <see cref="ReelPictureCount"/> different logo pictures of the catalogue, in random order.</summary>
+    /// <summary>Up to <see cref="ReelPictureCount"/> different logo picture files of the catalogue, in random order.</summary>
     internal static List<string> ReelPictures(IRandom random)
     {
         var pictures = ResourcesLoader.Levels.Values
-            .Select(level => ResourcesLoader.ImagesPath + "/" + ResourcesLoader.PictureName(level.LogoImage ?? ""))
+            .Select(level => ResourcesLoader.PictureFile(level.LogoImage ?? ""))
             .Distinct(StringComparer.Ordinal)
             .ToList();
         var chosen = new List<string>(ReelPictureCount);

@@ -67,6 +67,15 @@ public static partial class ResourcesLoader
         return Sprite.Create(texture, new Rect(0f, 0f, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), PixelsPerUnit);
     }
 
+    /// <summary>The file of a catalogue entry's logo picture: in the level pack when one is played, else in the assets.</summary>
+    internal static string PictureFile(string logoImage)
+    {
+        var name = PictureName(logoImage);
+        return CustomPack is { } pack
+            ? pack.PictureFile(name)
+            : Path.Combine(HostServices.Resources.AssetsFolder, ImagesPath, name + CatalogueCheck.PictureExtension);
+    }
+
     /// <summary>The picture's file name without its folder and last extension: logos/brand.png gives brand.</summary>
     internal static string PictureName(string logoImage)
     {

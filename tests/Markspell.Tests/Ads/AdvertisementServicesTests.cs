@@ -21,7 +21,27 @@ public sealed class AdvertisementServicesTests
         var pictures = AdvertisementServices.ReelPictures(new SystemRandom(7));
 
         Assert.Equal(AdvertisementServices.ReelPictureCount, pictures.Distinct().Count());
-        Assert.All(pictures, path => Assert.NotNull(headless.Host.Resources.LoadSprite(path)));
+        Assert.All(pictures, file => Assert.NotNull(headless.Host.Resources.LoadSpriteFile(file)));
+        Assert.Empty(headless.Log.Warnings);
+        ResourcesLoader.ResetForTests();
+        HostServices.ResetForTests();
+    }
+
+    [Fact]
+    public void With_a_level_pack_the_reel_shows_the_packs_own_logos()
+    {
+        using var headless = new HeadlessHost(width: 108, height: 192);
+        using var folder = new PictureFolder("alpha", "beta");
+        File.WriteAllText(Path.Combine(folder.Root, LevelPack.LevelsFileName), "1,Alpha,alpha\n2,Beta,beta\n");
+        HostServices.ResetForTests();
+        HostServices.Resources = headless.Host.Resources;
+        Assert.True(LevelPack.TryFromArguments([LevelPack.Option, folder.Root], out var pack));
+        ResourcesLoader.CustomPack = pack;
+
+        var pictures = AdvertisementServices.ReelPictures(new SystemRandom(7));
+
+        Assert.Equal([folder.FileOf("alpha"), folder.FileOf("beta")], pictures.Order(StringComparer.Ordinal));
+        Assert.All(pictures, file => Assert.NotNull(headless.Host.Resources.LoadSpriteFile(file)));
         Assert.Empty(headless.Log.Warnings);
         ResourcesLoader.ResetForTests();
         HostServices.ResetForTests();

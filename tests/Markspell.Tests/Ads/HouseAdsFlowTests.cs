@@ -93,7 +93,7 @@ public sealed class HouseAdsFlowTests
             Headless = new HeadlessHost(_pictures.Root, width: 108, height: 192);
             HostServices.ResetForTests();
             HostServices.Log = Headless.Log;
-            Presenter = new RewardedAdOverlayPresenter(Headless.Host, ["Images/alpha", "Images/beta"], options);
+            Presenter = new RewardedAdOverlayPresenter(Headless.Host, [_pictures.FileOf("alpha"), _pictures.FileOf("beta")], options);
             HostServices.MediationSdk = new HouseAdsSdk(options, Presenter, Headless.Log);
             Headless.Root.CreateChild("Scene").AddComponent<AdvertisementManager>();
         }

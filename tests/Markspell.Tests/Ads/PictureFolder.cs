@@ -19,6 +19,8 @@ internal sealed class PictureFolder : IDisposable
 
     public string Root { get; } = Path.Combine(Path.GetTempPath(), "markspell-ads-" + Guid.NewGuid().ToString("N"));
 
+    public string FileOf(string pictureName) => Path.Combine(Root, "Images", pictureName + ".png");
+
     public void Dispose() => Directory.Delete(Root, recursive: true);
 
     // The headless backend reads only the signature and the image header's size.

@@ -124,7 +124,7 @@ public sealed class RewardedAdOverlayTests
             Headless = new HeadlessHost(_pictures.Root, width: 108, height: 192);
             Presenter = new RewardedAdOverlayPresenter(
                 Headless.Host,
-                ["Images/alpha", "Images/missing", "Images/beta"],
+                [_pictures.FileOf("alpha"), _pictures.FileOf("missing"), _pictures.FileOf("beta")],
                 new HouseAdsOptions { ReelSeconds = ReelSeconds });
         }
 
