@@ -12,7 +12,8 @@ namespace Markspell.Engine.Raylib;
 /// Draws in screen units; raylib scales them to framebuffer pixels on high-DPI screens. Transforms go
 /// through rlgl's matrix stack, which raylib applies to batched vertices on the CPU, so a transformed
 /// draw costs no extra batch flush. Textures hold premultiplied alpha, so colours are premultiplied too
-/// and every frame blends that way. Nothing here allocates per frame.
+/// and every frame blends that way. A texture or font already freed is skipped rather than read after
+/// raylib gave its memory back. Nothing here allocates per frame.
 /// </summary>
 internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
@@ -35,7 +36,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rl.ClearBackground(ToNative(background));
     }
 
-    /// <summary>A texture already freed is skipped; so is text in a freed font (its glyphs are gone).</summary>
     public void DrawTexture(ITexture texture, Rect source, Rect destination, in Matrix3x2 transform, EngineColor tint)
     {
         var raylibTexture = (RaylibTexture)texture;
