@@ -4,7 +4,6 @@ using Markspell.Engine.Backend;
 using Markspell.Engine.UI;
 using Scripts.UI;
 using UI;
-using UI.FX;
 using static UI.Theme.FriendHelp;
 
 namespace Scripts.Game.Controller;
@@ -24,19 +23,11 @@ public sealed partial class FriendHelpController
 
         var panel = holder.CreateChild("ViewPanel").Stretch();
         panel.AddComponent<CanvasGroup>();
-        var show = panel.AddComponent<FxCanvasGroupFadeIn>();
-        show.duration = FadeDuration;
-        show.fromAlpha = 0f;
-        show.toAlpha = 1f;
-        var hide = panel.AddComponent<FxCanvasGroupFadeOut>();
-        hide.duration = FadeDuration;
-        hide.fromAlpha = 1f;
-        hide.toAlpha = 0f;
-        panel.CreateChild("Backdrop").Stretch().Fill(Theme.Backdrop);
+        var show = panel.FadeIn(FadeDuration);
+        var hide = panel.FadeOut(FadeDuration);
+        panel.Backdrop();
 
-        panel.Child("Shadow", new Vector2(CardWidth, CardHeight), new Vector2(0f, -Theme.Dialog.ShadowDrop)).Fill(Theme.Shadow, Theme.CornerRadius, raycastTarget: false);
-        var card = panel.Child("Card", new Vector2(CardWidth, CardHeight));
-        card.Fill(Theme.Card, Theme.CornerRadius);
+        var card = panel.DialogCard(new Vector2(CardWidth, CardHeight));
         card.Child("Title", new Vector2(CardWidth - (2f * Theme.Dialog.CardPadding), Theme.Dialog.TitleHeight), new Vector2(0f, (CardHeight / 2f) - TitleFromTop))
             .Text(TemplateParts.Term("AskAFriendTitle"), TitleFontSize, Theme.Ink);
 
@@ -47,10 +38,8 @@ public sealed partial class FriendHelpController
 
         var buttonY = -(CardHeight / 2f) + ButtonFromBottom;
         var offset = (ButtonWidth + ButtonGap) / 2f;
-        var deny = card.Button("DenyButton", new Vector2(ButtonWidth, ButtonHeight), new Vector2(-offset, buttonY), Theme.CloseButton, Theme.ButtonCornerRadius);
-        deny.Element.CreateChild("Caption").Stretch().Text(TemplateParts.Term("AskAFriendCancel"), ButtonFontSize, Theme.Ink);
-        var accept = card.Button("AcceptButton", new Vector2(ButtonWidth, ButtonHeight), new Vector2(offset, buttonY), Theme.Accent, Theme.ButtonCornerRadius);
-        accept.Element.CreateChild("Caption").Stretch().Text(TemplateParts.Term("AskAFriendShare"), ButtonFontSize, Theme.AccentText);
+        var deny = card.SecondaryButton("DenyButton", new Vector2(ButtonWidth, ButtonHeight), new Vector2(-offset, buttonY), TemplateParts.Term("AskAFriendCancel"), ButtonFontSize);
+        var accept = card.PrimaryButton("AcceptButton", new Vector2(ButtonWidth, ButtonHeight), new Vector2(offset, buttonY), TemplateParts.Term("AskAFriendShare"), ButtonFontSize);
         panel.SetActive(false);
 
         controller._openButton = openButton;

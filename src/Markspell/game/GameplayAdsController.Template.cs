@@ -4,7 +4,6 @@ using Markspell.Engine.Backend;
 using Markspell.Engine.UI;
 using Scripts.UI;
 using UI;
-using UI.FX;
 using static UI.Theme.Gameplay;
 using static UI.Theme.Hints;
 
@@ -22,14 +21,8 @@ public sealed partial class GameplayAdsController
         var controller = bar.AddComponent<GameplayAdsController>();
         var button = bar.Child("HintButton", new Vector2(HintButtonWidth, HintButtonHeight));
         var group = button.AddComponent<CanvasGroup>();
-        var show = button.AddComponent<FxCanvasGroupFadeIn>();
-        show.duration = ButtonShowDuration;
-        show.fromAlpha = 0f;
-        show.toAlpha = 1f;
-        var hide = button.AddComponent<FxCanvasGroupFadeOut>();
-        hide.duration = ButtonHideDuration;
-        hide.fromAlpha = 1f;
-        hide.toAlpha = 0f;
+        var show = button.FadeIn(ButtonShowDuration);
+        var hide = button.FadeOut(ButtonHideDuration);
         var visibility = button.AddComponent<ElementVisibilityController>();
         visibility.Configure(group, show, hide);
 

@@ -5,7 +5,6 @@ using Markspell.Engine.Backend;
 using Markspell.Engine.UI;
 using Scripts.UI;
 using UI;
-using UI.FX;
 using static UI.Theme.Gameplay;
 
 namespace Scripts.Game.Controller;
@@ -20,20 +19,11 @@ public sealed partial class GameplayScreenController
     // the answer row, the keyboard, the hint button and the empty bottom strip.
     private static void Build(Element root)
     {
-        root.Stretch();
-        root.AddComponent<CanvasGroup>();
-        root.AddComponent<FullScreenResizer>();
-        var column = root.AddComponent<VerticalLayoutGroup>();
+        var column = root.ScreenRoot().AddComponent<VerticalLayoutGroup>();
         column.ChildForceExpandHeight = false;
         var screen = root.AddComponent<GameplayScreenController>();
-        var show = root.AddComponent<FxCanvasGroupFadeIn>();
-        show.duration = ShowDuration;
-        show.fromAlpha = 0f;
-        show.toAlpha = 1f;
-        var hide = root.AddComponent<FxCanvasGroupFadeOut>();
-        hide.duration = HideDuration;
-        hide.fromAlpha = 1f;
-        hide.toAlpha = 0f;
+        var show = root.FadeIn(ShowDuration);
+        var hide = root.FadeOut(HideDuration);
 
         var (levelText, settingsButton, friendButton) = BuildTopBar(Row(root, "TopBar", TopBarHeight));
         screen._levelText = levelText;

@@ -21,15 +21,9 @@ public sealed partial class LevelUpScreenController
     // of confetti turning against each other, and the continue button, hidden until it is revealed.
     private static void Build(Element root)
     {
-        root.Stretch();
-        root.AddComponent<CanvasGroup>();
-        root.AddComponent<FullScreenResizer>();
-        root.AddComponent<FadeInAnimation>().duration = FadeDuration;
+        root.ScreenRoot().AddComponent<FadeInAnimation>().duration = FadeDuration;
         var screen = root.AddComponent<LevelUpScreenController>();
-        var hide = root.AddComponent<FxCanvasGroupFadeOut>();
-        hide.duration = HideDuration;
-        hide.fromAlpha = 1f;
-        hide.toAlpha = 0f;
+        var hide = root.FadeOut(HideDuration);
 
         root.CreateChild("Page").Stretch().Fill(Page);
         root.Child("Title", new Vector2(1000f, 100f), new Vector2(0f, TitleY))
@@ -51,12 +45,8 @@ public sealed partial class LevelUpScreenController
         // The reveal shows the button's state; a greyed tint on top of it would only flash at the end.
         button.DisabledColor = Color.White;
         button.Element.AddComponent<CanvasGroup>();
-        var reveal = button.Element.AddComponent<FxCanvasGroupFadeIn>();
-        reveal.duration = ContinueRevealDuration;
-        reveal.fromAlpha = 0f;
-        reveal.toAlpha = 1f;
-        screen._continueButtonText = button.Element.CreateChild("Caption").Stretch()
-            .Text(string.Empty, ContinueFontSize, Theme.AccentText);
+        var reveal = button.Element.FadeIn(ContinueRevealDuration);
+        screen._continueButtonText = button.Caption(string.Empty, ContinueFontSize, Theme.AccentText);
 
         ShortcutKey.Add(button.Element, Key.Enter, Key.Space);
         screen._continueButton = button;

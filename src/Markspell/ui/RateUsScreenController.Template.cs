@@ -2,10 +2,8 @@ using System.Numerics;
 using Domain.Services;
 using Markspell.Engine;
 using Markspell.Engine.Backend;
-using Markspell.Engine.UI;
 using Scripts.UI;
 using UI;
-using UI.FX;
 using static UI.Theme.RateUs;
 
 namespace RateUs;
@@ -19,23 +17,12 @@ public sealed partial class RateUsScreenController
     // A dimmed backdrop that catches every tap and a card: a row of stars, the title, the message, rate and later.
     private static void Build(Element root)
     {
-        root.Stretch();
-        root.AddComponent<CanvasGroup>();
-        root.AddComponent<FullScreenResizer>();
-        var dialog = root.AddComponent<RateUsScreenController>();
-        var show = root.AddComponent<FxCanvasGroupFadeIn>();
-        show.duration = FadeDuration;
-        show.fromAlpha = 0f;
-        show.toAlpha = 1f;
-        var hide = root.AddComponent<FxCanvasGroupFadeOut>();
-        hide.duration = FadeDuration;
-        hide.fromAlpha = 1f;
-        hide.toAlpha = 0f;
+        var dialog = root.ScreenRoot().AddComponent<RateUsScreenController>();
+        var show = root.FadeIn(FadeDuration);
+        var hide = root.FadeOut(FadeDuration);
 
-        root.CreateChild("Backdrop").Stretch().Fill(Theme.Backdrop);
-        root.Child("Shadow", new Vector2(CardWidth, CardHeight), new Vector2(0f, -Theme.Dialog.ShadowDrop)).Fill(Theme.Shadow, Theme.CornerRadius, raycastTarget: false);
-        var card = root.Child("Card", new Vector2(CardWidth, CardHeight));
-        card.Fill(Theme.Card, Theme.CornerRadius);
+        root.Backdrop();
+        var card = root.DialogCard(new Vector2(CardWidth, CardHeight));
 
         var top = CardHeight / 2f;
         var stride = StarSize + StarGap;
@@ -49,10 +36,8 @@ public sealed partial class RateUsScreenController
         card.Child("Message", new Vector2(InnerWidth, MessageHeight), new Vector2(0f, top - MessageFromTop))
             .Text(TemplateParts.Term("RateAppMessage"), MessageFontSize, Theme.InkSoft).WordWrap = true;
 
-        var rate = card.Button("RateButton", new Vector2(ButtonWidth, ButtonHeight), new Vector2(0f, -top + RateFromBottom), Theme.Accent, Theme.ButtonCornerRadius);
-        rate.Element.CreateChild("Caption").Stretch().Text(TemplateParts.Term("RateOK"), ButtonFontSize, Theme.AccentText);
-        var later = card.Button("CloseButton", new Vector2(ButtonWidth, ButtonHeight), new Vector2(0f, -top + LaterFromBottom), Theme.CloseButton, Theme.ButtonCornerRadius);
-        later.Element.CreateChild("Caption").Stretch().Text(TemplateParts.Term("RateLater"), ButtonFontSize, Theme.Ink);
+        var rate = card.PrimaryButton("RateButton", new Vector2(ButtonWidth, ButtonHeight), new Vector2(0f, -top + RateFromBottom), TemplateParts.Term("RateOK"), ButtonFontSize);
+        var later = card.SecondaryButton("CloseButton", new Vector2(ButtonWidth, ButtonHeight), new Vector2(0f, -top + LaterFromBottom), TemplateParts.Term("RateLater"), ButtonFontSize);
 
         dialog._closeButton = later;
         ShortcutKey.Add(rate.Element, Key.Enter, Key.Space);

@@ -5,7 +5,6 @@ using Markspell.Engine;
 using Markspell.Engine.Drawing;
 using Markspell.Engine.UI;
 using UI;
-using UI.FX;
 using static UI.Theme.Settings;
 
 namespace Scripts.Settings;
@@ -20,34 +19,20 @@ public sealed partial class SettingsScreenController
     // and follow buttons, three other-games tiles, the privacy link and the version at the foot.
     private static void Build(Element root)
     {
-        root.Stretch();
-        root.AddComponent<CanvasGroup>();
-        root.AddComponent<FullScreenResizer>();
-        var screen = root.AddComponent<SettingsScreenController>();
-        var show = root.AddComponent<FxCanvasGroupFadeIn>();
-        show.duration = FadeDuration;
-        show.fromAlpha = 0f;
-        show.toAlpha = 1f;
-        var hide = root.AddComponent<FxCanvasGroupFadeOut>();
-        hide.duration = FadeDuration;
-        hide.fromAlpha = 1f;
-        hide.toAlpha = 0f;
+        var screen = root.ScreenRoot().AddComponent<SettingsScreenController>();
+        var show = root.FadeIn(FadeDuration);
+        var hide = root.FadeOut(FadeDuration);
 
-        root.CreateChild("Backdrop").Stretch().Fill(Theme.Backdrop);
-        root.Child("Shadow", new Vector2(CardWidth, CardHeight), new Vector2(0f, -Theme.Dialog.ShadowDrop)).Fill(Theme.Shadow, Theme.CornerRadius, raycastTarget: false);
-        var card = root.Child("Card", new Vector2(CardWidth, CardHeight));
-        card.Fill(Theme.Card, Theme.CornerRadius);
+        root.Backdrop();
+        var card = root.DialogCard(new Vector2(CardWidth, CardHeight));
 
         card.Child("Title", new Vector2(InnerWidth, Theme.Dialog.TitleHeight), Top(TitleFromTop)).Text(TemplateParts.Term("Settings"), TitleFontSize, Theme.Ink);
-        screen._closeButton = CloseCross(card);
+        screen._closeButton = card.CloseCross();
         screen._soundsButton = SwitchRow(card, "Sound", SoundFromTop);
         screen._musicButton = SwitchRow(card, "Music", MusicFromTop);
 
-        var share = card.Button("ShareButton", new Vector2(InnerWidth, ButtonHeight), Top(ShareFromTop), Theme.Accent, Theme.ButtonCornerRadius);
-        share.Element.CreateChild("Caption").Stretch().Text(TemplateParts.Term("ShareApp"), ButtonFontSize, Theme.AccentText);
-        screen._shareButton = share;
-        var follow = card.Button("FollowButton", new Vector2(InnerWidth, ButtonHeight), Top(FollowFromTop), Theme.CloseButton, Theme.ButtonCornerRadius);
-        follow.Element.CreateChild("Caption").Stretch().Text(TemplateParts.Term("FollowUs"), ButtonFontSize, Theme.Ink);
+        screen._shareButton = card.PrimaryButton("ShareButton", new Vector2(InnerWidth, ButtonHeight), Top(ShareFromTop), TemplateParts.Term("ShareApp"), ButtonFontSize);
+        var follow = card.SecondaryButton("FollowButton", new Vector2(InnerWidth, ButtonHeight), Top(FollowFromTop), TemplateParts.Term("FollowUs"), ButtonFontSize);
         screen._fbButton = follow.Element.AddComponent<LinkButton>();
 
         card.Child("MoreGames", new Vector2(InnerWidth, 70f), Top(MoreGamesFromTop)).Text(TemplateParts.Term("MoreGames"), MoreGamesFontSize, Theme.InkSoft);
@@ -80,22 +65,6 @@ public sealed partial class SettingsScreenController
     }
 
     private static Vector2 Top(float fromTop, float x = 0f) => new(x, (CardHeight / 2f) - fromTop);
-
-    private static PushButton CloseCross(Element card)
-    {
-        var size = Theme.Dialog.CloseButtonSize;
-        var inset = Theme.Dialog.CloseInset;
-        var corner = new Vector2((CardWidth / 2f) - (size / 2f) - inset, (CardHeight / 2f) - (size / 2f) - inset);
-        var close = card.Button("CloseButton", new Vector2(size), corner, Theme.CloseButton, size / 2f);
-        foreach (var angle in (ReadOnlySpan<float>)[45f, -45f])
-        {
-            var bar = close.Element.Child("Cross", new Vector2(Theme.Dialog.CrossLength, Theme.Dialog.CrossThickness));
-            bar.LocalRotation = angle;
-            bar.Fill(Theme.Ink, Theme.Dialog.CrossThickness / 2f, raycastTarget: false);
-        }
-
-        return close;
-    }
 
     // The caption on the left, the switch on the right. The off look is the one showing at first: a switch that
     // is set to the state it already has does not redraw itself.

@@ -3,10 +3,11 @@ using Markspell.Engine;
 using Markspell.Engine.Drawing;
 using Markspell.Engine.UI;
 using Scripts.Services;
+using UI.FX;
 
 namespace UI;
 
-/// <summary>Small building blocks of template builders: placement, fills, texts and buttons.</summary>
+/// <summary>Small building blocks of template builders: placement, fills, texts, buttons and the parts every dialog has.</summary>
 internal static class TemplateParts
 {
     /// <summary>Makes the element cover its parent.</summary>
@@ -59,5 +60,84 @@ internal static class TemplateParts
         var button = element.AddComponent<PushButton>();
         element.AddComponent<ButtonClick>();
         return button;
+    }
+
+    /// <summary>A dialog's main button: the accent face with a light caption.</summary>
+    public static PushButton PrimaryButton(this Element parent, string name, Vector2 size, Vector2 position, string caption, float fontSize)
+        => parent.Button(name, size, position, Theme.Accent, Theme.ButtonCornerRadius).WithCaption(caption, fontSize, Theme.AccentText);
+
+    /// <summary>A dialog's other button: a pale face with a dark caption.</summary>
+    public static PushButton SecondaryButton(this Element parent, string name, Vector2 size, Vector2 position, string caption, float fontSize)
+        => parent.Button(name, size, position, Theme.CloseButton, Theme.ButtonCornerRadius).WithCaption(caption, fontSize, Theme.Ink);
+
+    /// <summary>The caption over the whole face of <paramref name="button"/>.</summary>
+    public static Label Caption(this PushButton button, string text, float fontSize, Color color)
+        => button.Element.CreateChild("Caption").Stretch().Text(text, fontSize, color);
+
+    private static PushButton WithCaption(this PushButton button, string text, float fontSize, Color color)
+    {
+        button.Caption(text, fontSize, color);
+        return button;
+    }
+
+    /// <summary>
+    /// The root of a screen opened over the whole window: it covers the canvas, which it keeps at the window's
+    /// size, and its canvas group lets it fade as one.
+    /// </summary>
+    public static Element ScreenRoot(this Element root)
+    {
+        root.Stretch();
+        root.AddComponent<CanvasGroup>();
+        root.AddComponent<FullScreenResizer>();
+        return root;
+    }
+
+    /// <summary>Fades the element's canvas group in from nothing.</summary>
+    public static FxCanvasGroupFadeIn FadeIn(this Element element, float duration)
+    {
+        var fade = element.AddComponent<FxCanvasGroupFadeIn>();
+        fade.duration = duration;
+        fade.fromAlpha = 0f;
+        fade.toAlpha = 1f;
+        return fade;
+    }
+
+    /// <summary>Fades the element's canvas group out to nothing.</summary>
+    public static FxCanvasGroupFadeOut FadeOut(this Element element, float duration)
+    {
+        var fade = element.AddComponent<FxCanvasGroupFadeOut>();
+        fade.duration = duration;
+        fade.fromAlpha = 1f;
+        fade.toAlpha = 0f;
+        return fade;
+    }
+
+    /// <summary>The dimmed backdrop of a dialog: it covers <paramref name="parent"/> and catches every tap.</summary>
+    public static void Backdrop(this Element parent) => parent.CreateChild("Backdrop").Stretch().Fill(Theme.Backdrop);
+
+    /// <summary>A dialog's card over its drop shadow, in the middle of <paramref name="parent"/>.</summary>
+    public static Element DialogCard(this Element parent, Vector2 size)
+    {
+        parent.Child("Shadow", size, new Vector2(0f, -Theme.Dialog.ShadowDrop)).Fill(Theme.Shadow, Theme.CornerRadius, raycastTarget: false);
+        var card = parent.Child("Card", size);
+        card.Fill(Theme.Card, Theme.CornerRadius);
+        return card;
+    }
+
+    /// <summary>The round close button with a cross, in the top-right corner of <paramref name="card"/>.</summary>
+    public static PushButton CloseCross(this Element card)
+    {
+        var size = Theme.Dialog.CloseButtonSize;
+        var inset = Theme.Dialog.CloseInset;
+        var corner = (card.SizeDelta / 2f) - new Vector2((size / 2f) + inset);
+        var close = card.Button("CloseButton", new Vector2(size), corner, Theme.CloseButton, size / 2f);
+        foreach (var angle in (ReadOnlySpan<float>)[45f, -45f])
+        {
+            var bar = close.Element.Child("Cross", new Vector2(Theme.Dialog.CrossLength, Theme.Dialog.CrossThickness));
+            bar.LocalRotation = angle;
+            bar.Fill(Theme.Ink, Theme.Dialog.CrossThickness / 2f, raycastTarget: false);
+        }
+
+        return close;
     }
 }

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Domain.Services;
 using Markspell.Engine;
-using Markspell.Engine.UI;
 using UI;
-using UI.FX;
 using static UI.Theme.Loader;
 
 namespace Scripts.Game.Controller;
@@ -17,20 +15,11 @@ public sealed partial class LoaderScreenController
     // A dimmed backdrop that catches every tap, and a dark panel with a spinner of fading dots over a caption.
     private static void Build(Element root)
     {
-        root.Stretch();
-        root.AddComponent<CanvasGroup>();
-        root.AddComponent<FullScreenResizer>();
-        var loader = root.AddComponent<LoaderScreenController>();
-        var show = root.AddComponent<FxCanvasGroupFadeIn>();
-        show.duration = FadeDuration;
-        show.fromAlpha = 0f;
-        show.toAlpha = 1f;
-        var hide = root.AddComponent<FxCanvasGroupFadeOut>();
-        hide.duration = FadeDuration;
-        hide.fromAlpha = 1f;
-        hide.toAlpha = 0f;
+        var loader = root.ScreenRoot().AddComponent<LoaderScreenController>();
+        var show = root.FadeIn(FadeDuration);
+        var hide = root.FadeOut(FadeDuration);
 
-        root.CreateChild("Backdrop").Stretch().Fill(Theme.Backdrop);
+        root.Backdrop();
         var panel = root.Child("Panel", new Vector2(PanelSize));
         panel.Fill(Theme.LoaderPanel, Theme.CornerRadius);
 
