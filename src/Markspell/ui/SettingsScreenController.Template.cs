@@ -41,11 +41,9 @@ public sealed partial class SettingsScreenController
         screen._gameButton2 = GameTile(card, "GameButton2", 0f, GameTiles[1]);
         screen._gameButton3 = GameTile(card, "GameButton3", stride, GameTiles[2]);
 
-        var privacy = card.Child("PrivacyButton", new Vector2(PrivacyWidth, PrivacyHeight), Top(PrivacyFromTop));
-        privacy.Fill(Color.Clear);
-        privacy.AddComponent<PushButton>();
-        privacy.AddComponent<ButtonClick>();
-        privacy.CreateChild("Caption").Stretch().Text(TemplateParts.Term("PrivacyPolicy"), PrivacyFontSize, Theme.Accent);
+        var privacyButton = card.Button("PrivacyButton", new Vector2(PrivacyWidth, PrivacyHeight), Top(PrivacyFromTop), Color.Clear, 0f);
+        privacyButton.Caption(TemplateParts.Term("PrivacyPolicy"), PrivacyFontSize, Theme.Accent);
+        var privacy = privacyButton.Element;
         var underline = privacy.CreateChild("Underline");
         underline.AnchorMin = new Vector2(0.17f, 0f);
         underline.AnchorMax = new Vector2(0.83f, 0f);
@@ -75,10 +73,7 @@ public sealed partial class SettingsScreenController
         caption.Text(TemplateParts.Term(term), RowFontSize, Theme.Ink, Alignment.MiddleLeft);
 
         var knobTravel = (SwitchWidth - SwitchHeight) / 2f;
-        var element = row.Child(term + "Switch", new Vector2(SwitchWidth, SwitchHeight), new Vector2((InnerWidth - SwitchWidth) / 2f, 0f));
-        element.Fill(Color.Clear);
-        element.AddComponent<PushButton>();
-        element.AddComponent<ButtonClick>();
+        var element = row.Button(term + "Switch", new Vector2(SwitchWidth, SwitchHeight), new Vector2((InnerWidth - SwitchWidth) / 2f, 0f), Color.Clear, 0f).Element;
         var toggle = element.AddComponent<ToggleButton>();
 
         var on = element.CreateChild("On").Stretch();
