@@ -2,6 +2,7 @@ using System.Numerics;
 using Markspell.Engine;
 using Markspell.Engine.Drawing;
 using Markspell.Engine.UI;
+using Markspell.Platform.Overlays;
 
 namespace Markspell.Platform.Ads;
 
@@ -29,38 +30,31 @@ public sealed partial class RewardedAdOverlay
     public static void BuildTemplate(Element root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        Stretch(root);
-        root.AddComponent<Image>().Color = Backdrop;
+        root.Stretch().Fill(Backdrop);
 
         var content = root.CreateChild("Content");
         content.AddComponent<Canvas>();
 
         var badge = content.CreateChild("Badge");
-        Place(badge, new Vector2(0f, 1f), new Vector2(60f, -60f), new Vector2(120f, 64f), pivot: new Vector2(0f, 1f));
-        badge.AddComponent<Image>().Color = Accent;
-        badge.GetComponent<Image>()!.CornerRadius = 12f;
+        badge.Place(new Vector2(0f, 1f), new Vector2(60f, -60f), new Vector2(120f, 64f), pivot: new Vector2(0f, 1f)).Fill(Accent, 12f);
         AddText(badge, "Ad", 40f, Ink);
 
         var countdown = content.CreateChild("Countdown");
-        Place(countdown, new Vector2(0.5f, 1f), new Vector2(0f, -240f), new Vector2(900f, 90f));
+        countdown.Place(new Vector2(0.5f, 1f), new Vector2(0f, -240f), new Vector2(900f, 90f));
         var countdownText = AddText(countdown, "", 64f, Color.White);
 
         var reel = content.CreateChild("Reel");
-        Place(reel, new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(1080f, 520f));
-        reel.AddComponent<Image>().Color = ReelBand;
+        reel.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(1080f, 520f)).Fill(ReelBand);
         var reelButton = reel.AddComponent<PushButton>();
         var strip = reel.CreateChild("Strip");
-        Place(strip, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(TileStride, TileSize));
+        strip.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(TileStride, TileSize));
 
         var caption = content.CreateChild("Caption");
-        Place(caption, new Vector2(0.5f, 0.5f), new Vector2(0f, -320f), new Vector2(900f, 60f));
+        caption.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -320f), new Vector2(900f, 60f));
         AddText(caption, "House ad \u00b7 tap the reel to learn more", 40f, Caption);
 
         var close = content.CreateChild("CloseButton");
-        Place(close, new Vector2(1f, 1f), new Vector2(-60f, -60f), new Vector2(240f, 100f), pivot: new Vector2(1f, 1f));
-        var closeImage = close.AddComponent<Image>();
-        closeImage.Color = Color.White;
-        closeImage.CornerRadius = 50f;
+        close.Place(new Vector2(1f, 1f), new Vector2(-60f, -60f), new Vector2(240f, 100f), pivot: new Vector2(1f, 1f)).Fill(Color.White, 50f);
         var closeButton = close.AddComponent<PushButton>();
         AddText(close, "Close", 48f, Ink);
         close.SetActive(false);
@@ -78,7 +72,7 @@ public sealed partial class RewardedAdOverlay
         for (var i = 0; i < count; i++)
         {
             var tile = _reelStrip.CreateChild("Tile");
-            Place(tile, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(TileSize, TileSize));
+            tile.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(TileSize, TileSize));
             var tileImage = tile.AddComponent<Image>();
 
             // The pictures are tiles of their own; without any, plain tiles still show the reel moving.
@@ -98,33 +92,11 @@ public sealed partial class RewardedAdOverlay
         SlideReel(0f);
     }
 
+    // On a child of its own: the badge and the close button carry a fill of their own.
     private static Label AddText(Element element, string text, float fontSize, Color color)
     {
-        var label = element.CreateChild("Text");
-        Stretch(label);
-        var component = label.AddComponent<Label>();
-        component.Text = text;
-        component.FontSize = fontSize;
-        component.Color = color;
-        component.Alignment = Alignment.MiddleCenter;
-        component.RaycastTarget = false;
-        return component;
-    }
-
-    private static void Stretch(Element element)
-    {
-        element.AnchorMin = Vector2.Zero;
-        element.AnchorMax = Vector2.One;
-        element.SizeDelta = Vector2.Zero;
-        element.AnchoredPosition = Vector2.Zero;
-    }
-
-    private static void Place(Element element, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
-    {
-        element.AnchorMin = anchor;
-        element.AnchorMax = anchor;
-        element.Pivot = pivot ?? new Vector2(0.5f, 0.5f);
-        element.AnchoredPosition = position;
-        element.SizeDelta = size;
+        var label = element.CreateChild("Text").Stretch().Label(fontSize, color);
+        label.Text = text;
+        return label;
     }
 }

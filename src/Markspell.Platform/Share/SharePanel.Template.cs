@@ -2,6 +2,7 @@ using System.Numerics;
 using Markspell.Engine;
 using Markspell.Engine.Drawing;
 using Markspell.Engine.UI;
+using Markspell.Platform.Overlays;
 
 namespace Markspell.Platform.Share;
 
@@ -37,45 +38,37 @@ public sealed partial class SharePanel
     public static void BuildTemplate(Element root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        Stretch(root);
-        root.AddComponent<Image>().Color = Backdrop;
+        root.Stretch().Fill(Backdrop);
         var content = root.CreateChild("Content");
         content.AddComponent<Canvas>();
 
         var card = content.CreateChild("Card");
-        Place(card, new Vector2(0.5f, 0f), new Vector2(0f, CardLift), new Vector2(CardWidth, CardHeight), new Vector2(0.5f, 0f));
-        Fill(card, Card, CardCornerRadius);
+        card.Place(new Vector2(0.5f, 0f), new Vector2(0f, CardLift), new Vector2(CardWidth, CardHeight), new Vector2(0.5f, 0f)).Fill(Card, CardCornerRadius);
 
-        Fill(Top(card, "Handle", 28f, new Vector2(140f, 12f)), Handle, 6f);
-        var title = AddText(Top(card, "Title", 95f, new Vector2(InnerWidth, 70f)), 46f, InkSoft);
-        var subject = AddText(Top(card, "Subject", 180f, new Vector2(InnerWidth, 80f)), 58f, Ink);
-        var message = AddText(Top(card, "Message", 300f, new Vector2(InnerWidth, 140f)), 44f, InkSoft);
+        Top(card, "Handle", 28f, new Vector2(140f, 12f)).Fill(Handle, 6f);
+        var title = Top(card, "Title", 95f, new Vector2(InnerWidth, 70f)).Label(46f, InkSoft);
+        var subject = Top(card, "Subject", 180f, new Vector2(InnerWidth, 80f)).Label(58f, Ink);
+        var message = Top(card, "Message", 300f, new Vector2(InnerWidth, 140f)).Label(44f, InkSoft);
         message.WordWrap = true;
 
         var (copy, copyText) = AddButton(Top(card, "CopyButton", 460f, new Vector2(ButtonWidth, ButtonHeight), -(ButtonWidth + ButtonGap) / 2f), Action, Ink);
         var (email, emailText) = AddButton(Top(card, "EmailButton", 460f, new Vector2(ButtonWidth, ButtonHeight), (ButtonWidth + ButtonGap) / 2f), Action, Ink);
 
-        var fileRow = card.CreateChild("FileRow");
-        Stretch(fileRow);
+        var fileRow = card.CreateChild("FileRow").Stretch();
         var file = Top(fileRow, "File", 590f, new Vector2(InnerWidth, 80f));
-        Fill(file, FileRow, 20f);
-        var glyph = file.CreateChild("Glyph");
-        Place(glyph, new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(44f, 36f));
-        Fill(glyph, Picture, 8f);
+        file.Fill(FileRow, 20f);
+        file.CreateChild("Glyph").Place(new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(44f, 36f)).Fill(Picture, 8f);
         var fileName = file.CreateChild("Name");
         fileName.AnchorMin = Vector2.Zero;
         fileName.AnchorMax = Vector2.One;
         fileName.OffsetMin = new Vector2(100f, 0f);
         fileName.OffsetMax = new Vector2(-30f, 0f);
-        var fileText = AddLabel(fileName, 40f, Ink, Alignment.MiddleLeft);
+        var fileText = fileName.Label(40f, Ink, Alignment.MiddleLeft);
         var (openPicture, openPictureText) = AddButton(Top(fileRow, "OpenPictureButton", 710f, new Vector2(ButtonWidth, ButtonHeight), -(ButtonWidth + ButtonGap) / 2f), Action, Ink);
         var (showInFolder, showInFolderText) = AddButton(Top(fileRow, "ShowInFolderButton", 710f, new Vector2(ButtonWidth, ButtonHeight), (ButtonWidth + ButtonGap) / 2f), Action, Ink);
 
-        var status = card.CreateChild("Status");
-        Place(status, new Vector2(0.5f, 0f), new Vector2(0f, 205f), new Vector2(InnerWidth, 50f));
-        var statusText = AddLabel(status, 40f, Confirm, Alignment.MiddleCenter);
-        var closeElement = card.CreateChild("CloseButton");
-        Place(closeElement, new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(InnerWidth, CloseHeight));
+        var statusText = card.CreateChild("Status").Place(new Vector2(0.5f, 0f), new Vector2(0f, 205f), new Vector2(InnerWidth, 50f)).Label(40f, Confirm);
+        var closeElement = card.CreateChild("CloseButton").Place(new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(InnerWidth, CloseHeight));
         var (close, closeText) = AddButton(closeElement, Ink, Color.White);
 
         var panel = root.AddComponent<SharePanel>();
@@ -99,54 +92,12 @@ public sealed partial class SharePanel
     }
 
     private static Element Top(Element parent, string name, float fromTop, Vector2 size, float x = 0f)
-    {
-        var element = parent.CreateChild(name);
-        Place(element, new Vector2(0.5f, 1f), new Vector2(x, -fromTop), size);
-        return element;
-    }
+        => parent.CreateChild(name).Place(new Vector2(0.5f, 1f), new Vector2(x, -fromTop), size);
 
     private static (PushButton Button, Label Caption) AddButton(Element element, Color face, Color ink)
     {
-        Fill(element, face, ButtonCornerRadius);
+        element.Fill(face, ButtonCornerRadius);
         var button = element.AddComponent<PushButton>();
-        var caption = element.CreateChild("Caption");
-        Stretch(caption);
-        return (button, AddLabel(caption, 44f, ink, Alignment.MiddleCenter));
-    }
-
-    private static Label AddText(Element element, float fontSize, Color color) => AddLabel(element, fontSize, color, Alignment.MiddleCenter);
-
-    private static Label AddLabel(Element element, float fontSize, Color color, Alignment alignment)
-    {
-        var label = element.AddComponent<Label>();
-        label.FontSize = fontSize;
-        label.Color = color;
-        label.Alignment = alignment;
-        label.RaycastTarget = false;
-        return label;
-    }
-
-    private static void Fill(Element element, Color color, float cornerRadius)
-    {
-        var image = element.AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = cornerRadius;
-    }
-
-    private static void Stretch(Element element)
-    {
-        element.AnchorMin = Vector2.Zero;
-        element.AnchorMax = Vector2.One;
-        element.SizeDelta = Vector2.Zero;
-        element.AnchoredPosition = Vector2.Zero;
-    }
-
-    private static void Place(Element element, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
-    {
-        element.AnchorMin = anchor;
-        element.AnchorMax = anchor;
-        element.Pivot = pivot ?? new Vector2(0.5f, 0.5f);
-        element.AnchoredPosition = position;
-        element.SizeDelta = size;
+        return (button, element.CreateChild("Caption").Stretch().Label(44f, ink));
     }
 }
