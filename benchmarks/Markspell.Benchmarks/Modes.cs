@@ -7,8 +7,10 @@ internal static class Modes
     public const string SceneStartup = "--scene-startup";
     public const string BareSceneFrames = "--bare-scene-frames";
     public const string SceneFrames = "--scene-frames";
+    public const string GameplayStartup = "--gameplay-startup";
+    public const string GameplayFrames = "--gameplay-frames";
 
-    public static readonly string[] Names = [BareWindowStartup, SceneStartup, BareSceneFrames, SceneFrames];
+    public static readonly string[] Names = [BareWindowStartup, SceneStartup, BareSceneFrames, SceneFrames, GameplayStartup, GameplayFrames];
 
     public static bool TryRun(string mode, out int exitCode)
     {
@@ -26,6 +28,12 @@ internal static class Modes
                 return true;
             case SceneFrames:
                 EngineScene.MeasureFrames();
+                return true;
+            case GameplayStartup:
+                GameplayScene.RunToFirstFrame();
+                return true;
+            case GameplayFrames:
+                GameplayScene.MeasureFrames();
                 return true;
             default:
                 return false;

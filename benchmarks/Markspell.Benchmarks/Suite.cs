@@ -15,26 +15,22 @@ internal static class Suite
 
         var bare = new List<double>();
         var scene = new List<double>();
+        var gameplay = new List<double>();
         for (var i = 0; i < StartupRuns; i++)
         {
-            // Alternate the two so that a machine getting busier or quieter affects both alike.
+            // Alternate them so that a machine getting busier or quieter affects each alike.
             bare.Add(TimeToFirstFrame(Modes.BareWindowStartup));
             scene.Add(TimeToFirstFrame(Modes.SceneStartup));
+            gameplay.Add(TimeToFirstFrame(Modes.GameplayStartup));
         }
 
         var bareStartup = Median(bare);
-        var sceneStartup = Median(scene);
         Console.WriteLine($"Start-up, process start to first drawn frame ({StartupRuns} runs each):");
         Print("bare Raylib-cs window", bareStartup, "ms");
-        Print("200-element scene on the engine", sceneStartup, "ms");
-        Print("ratio (budget 1.3)", sceneStartup / bareStartup, "x");
-        Console.WriteLine();
-
-        var sceneFrames = RunForValues(Modes.SceneFrames);
-        Console.WriteLine($"200-element scene, 50 elements animating ({Assets.MeasuredFrames} frames after {Assets.WarmUpFrames} warm-up frames):");
-        Print("update + draw, median", sceneFrames["scene-median-ms"], "ms");
-        Print("update + draw, p99", sceneFrames["scene-p99-ms"], "ms");
-        Print("managed bytes allocated per frame (budget 0)", sceneFrames["scene-bytes-per-frame"], "B");
+        Print("200-element scene on the engine", Median(scene), "ms");
+        Print("  ratio to the bare window", Median(scene) / bareStartup, "x");
+        Print("the game's gameplay screen", Median(gameplay), "ms");
+        Print("  ratio to the bare window (budget 1.3)", Median(gameplay) / bareStartup, "x");
         Console.WriteLine();
 
         var bareFrames = RunForValues(Modes.BareSceneFrames);
@@ -42,8 +38,26 @@ internal static class Suite
         Print("draw, median", bareFrames["bare-scene-median-ms"], "ms");
         Print("draw, p99", bareFrames["bare-scene-p99-ms"], "ms");
         Print("managed bytes allocated per frame", bareFrames["bare-scene-bytes-per-frame"], "B");
-        Print("200-element scene / bare scene, median", sceneFrames["scene-median-ms"] / bareFrames["bare-scene-median-ms"], "x");
+        Console.WriteLine();
+
+        var frames = $"{Assets.MeasuredFrames} frames after {Assets.WarmUpFrames} warm-up frames";
+        var sceneFrames = RunForValues(Modes.SceneFrames);
+        Console.WriteLine($"200-element scene, 50 elements animating ({frames}):");
+        PrintFrames(sceneFrames, "scene", bareFrames);
+        Console.WriteLine();
+
+        var gameplayFrames = RunForValues(Modes.GameplayFrames);
+        Console.WriteLine($"The game's gameplay screen, level 1, idle ({frames}):");
+        PrintFrames(gameplayFrames, "gameplay", bareFrames);
         return 0;
+    }
+
+    private static void PrintFrames(Dictionary<string, double> values, string name, Dictionary<string, double> bare)
+    {
+        Print("update + draw, median", values[$"{name}-median-ms"], "ms");
+        Print("update + draw, p99", values[$"{name}-p99-ms"], "ms");
+        Print("managed bytes allocated per frame (budget 0)", values[$"{name}-bytes-per-frame"], "B");
+        Print("median / bare scene's (budget 1.5 for gameplay)", values[$"{name}-median-ms"] / bare["bare-scene-median-ms"], "x");
     }
 
     private static void Print(string what, double value, string unit) =>

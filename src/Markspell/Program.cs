@@ -121,7 +121,7 @@ internal static class Program
     }
 
     /// <summary>The desktop stand-ins of the phone's services, where the game's static classes find them.</summary>
-    private static void InstallServices(Host host, DataFolders folders, string[] args, TextLog log)
+    internal static void InstallServices(Host host, DataFolders folders, string[] args, TextLog log)
     {
         DataServices.InstallDesktop(host, folders, args, log);
         HostServices.UrlOpener = new SystemUrlOpener(log);
