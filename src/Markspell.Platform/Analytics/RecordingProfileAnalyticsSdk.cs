@@ -11,8 +11,6 @@ public sealed class RecordingProfileAnalyticsSdk : IProfileAnalyticsSdk
 
     public IEnumerable<EventReport> Events => _reports.OfType<EventReport>();
 
-    public IEnumerable<ProfileReport> Profiles => _reports.OfType<ProfileReport>();
-
     public void Activate(string apiKey) => ApiKey = apiKey;
 
     public void ReportEvent(string name, EventParameters parameters) => _reports.Add(new EventReport(name, parameters));

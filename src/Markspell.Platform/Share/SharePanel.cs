@@ -37,8 +37,6 @@ public sealed partial class SharePanel : Component
 
     public bool IsClosed { get; private set; }
 
-    public ShareRequest Request => _request;
-
     public void Show(ShareRequest request, ShareSheetCaptions captions, IUrlOpener urlOpener, IFileOpener fileOpener)
     {
         ArgumentNullException.ThrowIfNull(request);

@@ -20,8 +20,6 @@ public sealed class StoreEntries
     /// <summary>The entries in ordinal key order, the order in which they are written.</summary>
     public IEnumerable<KeyValuePair<string, StoreValue>> Sorted => _values.OrderBy(p => p.Key, StringComparer.Ordinal);
 
-    public bool TryGet(string key, out StoreValue value) => _values.TryGetValue(key, out value);
-
     public int GetInt(string key, int defaultValue) =>
         _values.TryGetValue(key, out var v) && v.Kind == StoreValueKind.Int ? v.Int : defaultValue;
 
