@@ -1,6 +1,5 @@
 using Markspell.Platform.Analytics;
 using Markspell.Platform.Localization;
-using Scripts.Domain.Model;
 using Scripts.Services;
 using static Scripts.Util.AnalyticsUtil;
 
@@ -37,7 +36,7 @@ internal sealed class FacebookAnalyticsProvider : IAnalyticsProvider
 
     public void LevelCompleted(int levelNumber, float time, string logoId, bool isReplay)
     {
-        if (PlayerModel.ReplayLevelNumber.HasValue)
+        if (isReplay)
         {
             return;
         }
