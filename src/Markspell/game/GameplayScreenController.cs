@@ -146,10 +146,5 @@ public sealed partial class GameplayScreenController : Component, IScreen
         }
     }
 
-    private IEnumerator<Wait> Close()
-    {
-        _hideFx.Play();
-        yield return Wait.Seconds(CloseDelay);
-        Element.Destroy();
-    }
+    private IEnumerator<Wait> Close() => ScreenClosing.HideAndDestroy(_hideFx, Element, CloseDelay);
 }

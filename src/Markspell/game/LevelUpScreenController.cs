@@ -96,10 +96,5 @@ public sealed partial class LevelUpScreenController : Component, IScreen
         screens.ShowScreen<GameplayScreenController>();
     }
 
-    private IEnumerator<Wait> Close()
-    {
-        _hideFx.Play();
-        yield return Wait.Seconds(CloseDelay);
-        Element.Destroy();
-    }
+    private IEnumerator<Wait> Close() => ScreenClosing.HideAndDestroy(_hideFx, Element, CloseDelay);
 }

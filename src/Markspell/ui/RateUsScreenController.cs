@@ -75,10 +75,5 @@ public sealed partial class RateUsScreenController : Component, IScreen
         _rateButton.OnClick.RemoveListener(RateApp);
     }
 
-    private IEnumerator<Wait> Close()
-    {
-        _hideFx.Play();
-        yield return Wait.Seconds(CloseDelay);
-        Element.Destroy();
-    }
+    private IEnumerator<Wait> Close() => ScreenClosing.HideAndDestroy(_hideFx, Element, CloseDelay);
 }

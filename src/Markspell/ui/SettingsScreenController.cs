@@ -105,10 +105,5 @@ public sealed partial class SettingsScreenController : Component, IScreen
         _gameButton3.url = GameUrl3;
     }
 
-    private IEnumerator<Wait> Close()
-    {
-        _hideFx.Play();
-        yield return Wait.Seconds(CloseDelay);
-        Element.Destroy();
-    }
+    private IEnumerator<Wait> Close() => ScreenClosing.HideAndDestroy(_hideFx, Element, CloseDelay);
 }

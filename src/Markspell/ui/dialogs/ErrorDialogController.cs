@@ -61,10 +61,5 @@ public sealed partial class ErrorDialogController : Component, IScreen
 
     private void UpdateVisuals() => _messageText!.Text = _message ?? string.Empty;
 
-    private IEnumerator<Wait> Close()
-    {
-        _hideFx!.Play();
-        yield return Wait.Seconds(CloseDelay);
-        Element.Destroy();
-    }
+    private IEnumerator<Wait> Close() => ScreenClosing.HideAndDestroy(_hideFx!, Element, CloseDelay);
 }

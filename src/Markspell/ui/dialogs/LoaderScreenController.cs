@@ -27,10 +27,5 @@ public sealed partial class LoaderScreenController : Component, IScreen
 
     protected override void HandleActivated() => _showFx!.Play();
 
-    private IEnumerator<Wait> Close()
-    {
-        _hideFx!.Play();
-        yield return Wait.Seconds(CloseDelay);
-        Element.Destroy();
-    }
+    private IEnumerator<Wait> Close() => ScreenClosing.HideAndDestroy(_hideFx!, Element, CloseDelay);
 }
