@@ -1,20 +1,15 @@
-using System.ComponentModel;
-using System.Diagnostics;
 using Markspell.Engine.Diagnostics;
+using Markspell.Platform.Processes;
 
 namespace Markspell.Platform.Share;
 
 /// <summary>
-/// Opens files with the system's opener (<c>xdg-open</c>, <c>open</c>, <c>explorer.exe</c>), each path one
-/// argument of its own, never through a shell. Paths are made absolute first, so none can pass for an option.
+/// Opens files with the system's opener (<c>xdg-open</c>, <c>open</c>, <c>explorer.exe</c>). Paths are made
+/// absolute first, so none can pass for an option.
 /// </summary>
 public sealed class SystemFileOpener(ILog log) : IFileOpener
 {
-    public bool Open(string path)
-    {
-        var full = Path.GetFullPath(path);
-        return Start(OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open", [full]);
-    }
+    public bool Open(string path) => Start(SystemOpener.Program, [Path.GetFullPath(path)]);
 
     /// <summary>Selects the file in the file manager where the desktop can; on Linux opens its folder.</summary>
     public bool ShowInFolder(string path)
@@ -30,23 +25,6 @@ public sealed class SystemFileOpener(ILog log) : IFileOpener
             : Start("xdg-open", [Path.GetDirectoryName(full) ?? full]);
     }
 
-    private bool Start(string program, string[] arguments)
-    {
-        var start = new ProcessStartInfo(program) { UseShellExecute = false };
-        foreach (var argument in arguments)
-        {
-            start.ArgumentList.Add(argument);
-        }
-
-        try
-        {
-            using var process = Process.Start(start);
-            return process is not null;
-        }
-        catch (Win32Exception e)
-        {
-            log.Warning($"Could not start {program} for \"{arguments[^1]}\": {e.Message}");
-            return false;
-        }
-    }
+    private bool Start(string program, string[] arguments) =>
+        SystemOpener.Start(program, arguments, log, $"Could not start {program} for \"{arguments[^1]}\"");
 }

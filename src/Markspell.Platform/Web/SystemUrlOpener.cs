@@ -1,6 +1,5 @@
-using System.ComponentModel;
-using System.Diagnostics;
 using Markspell.Engine.Diagnostics;
+using Markspell.Platform.Processes;
 
 namespace Markspell.Platform.Web;
 
@@ -20,26 +19,10 @@ public sealed class SystemUrlOpener(ILog log) : IUrlOpener
             return false;
         }
 
-        var start = new ProcessStartInfo(Opener()) { UseShellExecute = false };
-        start.ArgumentList.Add(url);
-        try
-        {
-            using var process = Process.Start(start);
-            return process is not null;
-        }
-        catch (Win32Exception e)
-        {
-            log.Warning($"Could not open the address \"{url}\": {e.Message}");
-            return false;
-        }
+        return SystemOpener.Start(SystemOpener.Program, [url], log, $"Could not open the address \"{url}\"");
     }
 
     public static bool IsAllowed(string url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var uri)
         && AllowedSchemes.Contains(uri.Scheme, StringComparer.OrdinalIgnoreCase);
-
-    private static string Opener() =>
-        OperatingSystem.IsWindows() ? "explorer.exe"
-        : OperatingSystem.IsMacOS() ? "open"
-        : "xdg-open";
 }
