@@ -53,8 +53,9 @@ public sealed class AssetTests : IDisposable
         Assert.Equal(0, host.LiveTextureCount);
         Assert.Null(sprite.Owner);
 
-        var shared = host.Resources.LoadSprite("Images/tile")!;
-        Assert.Same(shared, host.Resources.LoadSprite("Images/tile"));
+        var tile = Path.Combine(_assets, "Images", "tile.png");
+        var shared = host.Resources.LoadSpriteFile(tile)!;
+        Assert.Same(shared, host.Resources.LoadSpriteFile(tile));
         Assert.Equal(new Rect(0f, 0f, 8f, 4f), shared.Rect);
         image.Sprite = shared;
         element.DestroyImmediate();

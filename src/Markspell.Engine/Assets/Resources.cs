@@ -70,21 +70,7 @@ public sealed class Resources
         return new Texture(_host, native);
     }
 
-    /// <summary>The whole picture as a shared sprite: pivot in the middle, 100 pixels per unit.</summary>
-    public Sprite? LoadSprite(string path)
-    {
-        if (_sprites.TryGetValue(path, out var cached))
-        {
-            return cached;
-        }
-
-        var texture = LoadTexture(path);
-        var sprite = texture is null ? null : Sprite.Shared(texture);
-        _sprites[path] = sprite;
-        return sprite;
-    }
-
-    /// <summary>A picture file outside the assets folder as a shared sprite, like <see cref="LoadSprite"/>.</summary>
+    /// <summary>A picture file, in the assets folder or outside it, as a shared sprite: pivot in the middle, 100 pixels per unit.</summary>
     public Sprite? LoadSpriteFile(string file)
     {
         ArgumentNullException.ThrowIfNull(file);

@@ -7,7 +7,7 @@ namespace Markspell.Engine;
 /// A region of a texture to draw: <see cref="Rect"/> in texture pixels counted from the lower-left corner,
 /// a pivot and pixels per unit. A sprite made with <see cref="Create"/> owns its texture and frees it when it is
 /// released or when its owner element is destroyed; an image that is given an ownerless one adopts it.
-/// Sprites from <see cref="Resources.LoadSprite"/> are shared and live as long as the host.
+/// Sprites from <see cref="Resources.LoadSpriteFile"/> are shared and live as long as the host.
 /// </summary>
 public sealed class Sprite
 {
