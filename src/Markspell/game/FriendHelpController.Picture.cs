@@ -27,6 +27,22 @@ public sealed partial class FriendHelpController
         return new RgbImage(width, height, pixels);
     }
 
+    // Written beside the old picture and renamed over it, so the app it is shared with never reads half a
+    // picture and a failed write leaves no broken one behind.
+    private static void WriteWhole(string path, byte[] bytes)
+    {
+        var partial = path + ".partial";
+        try
+        {
+            File.WriteAllBytes(partial, bytes);
+            File.Move(partial, path, overwrite: true);
+        }
+        finally
+        {
+            File.Delete(partial);
+        }
+    }
+
     internal static byte[] EncodeJpeg(RgbImage picture, int quality)
     {
         ArgumentNullException.ThrowIfNull(picture);

@@ -59,7 +59,7 @@ public sealed partial class FriendHelpController : Component
         try
         {
             Directory.CreateDirectory(HostServices.CacheFolder);
-            File.WriteAllBytes(path, EncodeJpeg(_screenshotPixels, JpegQuality));
+            WriteWhole(path, EncodeJpeg(_screenshotPixels, JpegQuality));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -108,7 +108,7 @@ public sealed class FriendHelpTests : IDisposable
 
         _scene.Tap(_scene.Game.Gameplay, "AcceptButton");
 
-        Assert.True(File.Exists(_scene.ScreenshotFile));
+        Assert.Equal([_scene.ScreenshotFile], Directory.GetFiles(Path.GetDirectoryName(_scene.ScreenshotFile)!));
         Assert.Empty(_scene.ShareSheet.Shown);
         Assert.Equal(["3 level share"], _scene.Shares);
     }
