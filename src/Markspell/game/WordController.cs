@@ -275,11 +275,14 @@ public sealed partial class WordController : Component
 
     private void LetterAcceptedHandler(LetterView letter) => _hiddenLettersIndex.Remove(_letterCells.IndexOf(letter));
 
-    private void LetterDeniedHandler(LetterView letter)
+    private void LetterDeniedHandler(LetterView letter) => ReturnToKeyboard(letter);
+
+    // The typed letter leaves its cell and its key comes back; the highlight moves to the new first empty cell.
+    private void ReturnToKeyboard(LetterView cell)
     {
         HighlightNextLetter(false);
-        LetterDenied(letter.Letter);
-        letter.RemoveTemporaryLetter();
+        LetterDenied(cell.Letter);
+        cell.RemoveTemporaryLetter();
         HighlightNextLetter(true);
     }
 
@@ -301,10 +304,7 @@ public sealed partial class WordController : Component
             // Hints open from the left, so the right-most filled guessed cell is a typed one if any is.
             if (cell.IsTemporary)
             {
-                HighlightNextLetter(false);
-                LetterDenied(cell.Letter);
-                cell.RemoveTemporaryLetter();
-                HighlightNextLetter(true);
+                ReturnToKeyboard(cell);
             }
 
             return;
