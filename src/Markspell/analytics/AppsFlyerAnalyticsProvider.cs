@@ -1,6 +1,5 @@
 using System.Globalization;
 using Markspell.Platform.Analytics;
-using Markspell.Platform.Localization;
 using Scripts.Services;
 using Scripts.Settings;
 using static Scripts.Util.AnalyticsUtil;
@@ -28,30 +27,6 @@ internal sealed class AppsFlyerAnalyticsProvider : IAnalyticsProvider
 
     private static IAttributionSdk Sdk => HostServices.Attribution;
 
-    public void FirstStart(Language userLocale, string gameLocale)
-    {
-    }
-
-    public void GameStart(int levelNumber)
-    {
-    }
-
-    public void UpdateSegmentProperty(string segment)
-    {
-    }
-
-    public void UseHint(int levelNumber, float levelTime, int clueNumber, bool isReplay)
-    {
-    }
-
-    public void AdComplete(AdSource source, AdResult result, AdNetwork network, AdType type, int totalAdsWatchedCount, int levelNumber, bool isReplay)
-    {
-    }
-
-    public void LevelStarted(int levelNumber, string logoId, bool isReplay)
-    {
-    }
-
     // Replays of the milestone level report it again: the replay flag is not looked at.
     public void LevelCompleted(int levelNumber, float time, string logoId, bool isReplay)
     {
@@ -77,9 +52,5 @@ internal sealed class AppsFlyerAnalyticsProvider : IAnalyticsProvider
         {
             ["af_description"] = source.ToString(),
         });
-    }
-
-    public void Rate(int levelNumber, RateResult result, bool isReplay)
-    {
     }
 }

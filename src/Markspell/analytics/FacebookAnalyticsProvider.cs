@@ -1,7 +1,5 @@
 using Markspell.Platform.Analytics;
-using Markspell.Platform.Localization;
 using Scripts.Services;
-using static Scripts.Util.AnalyticsUtil;
 
 namespace Scripts.Analytics;
 
@@ -9,30 +7,6 @@ namespace Scripts.Analytics;
 internal sealed class FacebookAnalyticsProvider : IAnalyticsProvider
 {
     private bool _missingControllerLogged;
-
-    public void FirstStart(Language userLocale, string gameLocale)
-    {
-    }
-
-    public void GameStart(int levelNumber)
-    {
-    }
-
-    public void UpdateSegmentProperty(string segment)
-    {
-    }
-
-    public void UseHint(int levelNumber, float levelTime, int clueNumber, bool isReplay)
-    {
-    }
-
-    public void AdComplete(AdSource source, AdResult result, AdNetwork network, AdType type, int totalAdsWatchedCount, int levelNumber, bool isReplay)
-    {
-    }
-
-    public void LevelStarted(int levelNumber, string logoId, bool isReplay)
-    {
-    }
 
     public void LevelCompleted(int levelNumber, float time, string logoId, bool isReplay)
     {
@@ -58,13 +32,5 @@ internal sealed class FacebookAnalyticsProvider : IAnalyticsProvider
         {
             { "fb_level", levelNumber + 1 },
         });
-    }
-
-    public void Share(int levelNumber, ShareSource source, ShareResult result, bool isReplay)
-    {
-    }
-
-    public void Rate(int levelNumber, RateResult result, bool isReplay)
-    {
     }
 }
