@@ -20,10 +20,7 @@ public sealed partial class InputLetterView
         var background = root.Fill(Color.White, KeyCornerRadius);
         var button = root.AddComponent<TouchButton>();
         var key = root.AddComponent<InputLetterView>();
-        var zoom = root.AddComponent<FxLetterZoomInOut>();
-        zoom.duration = KeyZoomDuration;
-        zoom.fromScale = 1f;
-        zoom.toScale = KeyZoomScale;
+        var zoom = root.ZoomInOut(KeyZoomDuration, KeyZoomScale);
         var fade = root.AddComponent<FxLetterFade>();
         fade.duration = KeyFadeDuration;
         fade.fromAlpha = 1f;

@@ -27,10 +27,7 @@ public sealed partial class LetterView
         tile.OffsetMin = new Vector2(CellInset, 0f);
         tile.OffsetMax = new Vector2(-CellInset, 0f);
         var background = tile.Fill(CellHidden, CellCornerRadius);
-        var zoom = tile.AddComponent<FxLetterZoomInOut>();
-        zoom.duration = CellZoomDuration;
-        zoom.fromScale = 1f;
-        zoom.toScale = CellZoomScale;
+        var zoom = tile.ZoomInOut(CellZoomDuration, CellZoomScale);
         var shaking = tile.AddComponent<FxLetterShaking>();
         shaking.duration = CellShakeDuration;
         shaking.distance = CellShakeDistance;

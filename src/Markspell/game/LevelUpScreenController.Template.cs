@@ -6,7 +6,6 @@ using Markspell.Engine.Drawing;
 using Markspell.Engine.UI;
 using Scripts.UI;
 using UI;
-using UI.FX;
 using static UI.Theme.LevelUp;
 
 namespace Scripts.Game.Controller;
@@ -36,10 +35,7 @@ public sealed partial class LevelUpScreenController
         var badge = root.Child("Badge", new Vector2(BadgeSize));
         badge.Fill(Theme.Accent, BadgeSize / 2f, raycastTarget: false);
         CheckMark(badge);
-        var pop = badge.AddComponent<FxLetterZoomInOut>();
-        pop.duration = ShowDuration;
-        pop.fromScale = 1f;
-        pop.toScale = PopScale;
+        var pop = badge.ZoomInOut(ShowDuration, PopScale);
 
         var button = root.Button("ContinueButton", new Vector2(ContinueWidth, ContinueHeight), new Vector2(0f, ContinueY), Theme.Accent, ContinueHeight / 2f);
         // The reveal shows the button's state; a greyed tint on top of it would only flash at the end.

@@ -112,6 +112,16 @@ internal static class TemplateParts
         return fade;
     }
 
+    /// <summary>A pop: the element grows to <paramref name="scale"/> times its size by half time and shrinks back.</summary>
+    public static FxLetterZoomInOut ZoomInOut(this Element element, float duration, float scale)
+    {
+        var zoom = element.AddComponent<FxLetterZoomInOut>();
+        zoom.duration = duration;
+        zoom.fromScale = 1f;
+        zoom.toScale = scale;
+        return zoom;
+    }
+
     /// <summary>The dimmed backdrop of a dialog: it covers <paramref name="parent"/> and catches every tap.</summary>
     public static void Backdrop(this Element parent) => parent.CreateChild("Backdrop").Stretch().Fill(Theme.Backdrop);
 
