@@ -14,12 +14,12 @@ public sealed partial class ErrorDialogController : Component, IScreen
 {
     private const float CloseDelay = 0.2f;
 
-    private PushButton? _closeButton;
-    private PushButton? _okButton;
-    private Label? _messageText;
-    private FxBase? _showFx;
-    private FxBase? _hideFx;
-    private IScreenLoadable? _screenLoadable;
+    private PushButton _closeButton = null!;
+    private PushButton _okButton = null!;
+    private Label _messageText = null!;
+    private FxBase _showFx = null!;
+    private FxBase _hideFx = null!;
+    private IScreenLoadable _screenLoadable = null!;
     private string? _message;
 
     public string? Message
@@ -36,30 +36,30 @@ public sealed partial class ErrorDialogController : Component, IScreen
 
     public void Init(IScreenLoadable screenLoadable) => _screenLoadable = screenLoadable;
 
-    public void OnBackButton() => _screenLoadable!.CloseScreen<ErrorDialogController>();
+    public void OnBackButton() => _screenLoadable.CloseScreen<ErrorDialogController>();
 
     public void OnClose()
     {
-        _closeButton!.Interactable = false;
-        _okButton!.Interactable = false;
+        _closeButton.Interactable = false;
+        _okButton.Interactable = false;
         StartRoutine(Close());
     }
 
     // Activation happens while the template is built, so the show effect starts before Init and Message.
     protected override void HandleActivated()
     {
-        _closeButton!.OnClick.AddListener(OnBackButton);
-        _okButton!.OnClick.AddListener(OnBackButton);
-        _showFx!.Play();
+        _closeButton.OnClick.AddListener(OnBackButton);
+        _okButton.OnClick.AddListener(OnBackButton);
+        _showFx.Play();
     }
 
     protected override void HandleDeactivated()
     {
-        _closeButton!.OnClick.RemoveListener(OnBackButton);
-        _okButton!.OnClick.RemoveListener(OnBackButton);
+        _closeButton.OnClick.RemoveListener(OnBackButton);
+        _okButton.OnClick.RemoveListener(OnBackButton);
     }
 
-    private void UpdateVisuals() => _messageText!.Text = _message ?? string.Empty;
+    private void UpdateVisuals() => _messageText.Text = _message ?? string.Empty;
 
-    private IEnumerator<Wait> Close() => ScreenClosing.HideAndDestroy(_hideFx!, Element, CloseDelay);
+    private IEnumerator<Wait> Close() => ScreenClosing.HideAndDestroy(_hideFx, Element, CloseDelay);
 }

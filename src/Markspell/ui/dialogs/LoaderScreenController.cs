@@ -12,8 +12,8 @@ public sealed partial class LoaderScreenController : Component, IScreen
 {
     private const float CloseDelay = 0.5f;
 
-    private FxBase? _showFx;
-    private FxBase? _hideFx;
+    private FxBase _showFx = null!;
+    private FxBase _hideFx = null!;
 
     public void Init(IScreenLoadable screenLoadable)
     {
@@ -25,7 +25,7 @@ public sealed partial class LoaderScreenController : Component, IScreen
 
     public void OnClose() => StartRoutine(Close());
 
-    protected override void HandleActivated() => _showFx!.Play();
+    protected override void HandleActivated() => _showFx.Play();
 
-    private IEnumerator<Wait> Close() => ScreenClosing.HideAndDestroy(_hideFx!, Element, CloseDelay);
+    private IEnumerator<Wait> Close() => ScreenClosing.HideAndDestroy(_hideFx, Element, CloseDelay);
 }
