@@ -12,70 +12,43 @@ public sealed partial class Element
 {
     private static readonly Matrix3x2 FlipY = Matrix3x2.CreateScale(1f, -1f);
 
-    private Vector2 _anchorMin = new(0.5f, 0.5f);
-    private Vector2 _anchorMax = new(0.5f, 0.5f);
-    private Vector2 _pivot = new(0.5f, 0.5f);
-    private Vector2 _anchoredPosition;
-    private Vector2 _sizeDelta = new(100f, 100f);
     private float _depth;
-    private Vector3 _localScale = Vector3.One;
-    private float _localRotation;
     private Vector2 _lastLaidOutSize;
     private bool _hasBeenLaidOut;
 
-    public Vector2 AnchorMin
-    {
-        get => _anchorMin;
-        set => _anchorMin = value;
-    }
+    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
 
-    public Vector2 AnchorMax
-    {
-        get => _anchorMax;
-        set => _anchorMax = value;
-    }
+    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
 
-    public Vector2 Pivot
-    {
-        get => _pivot;
-        set => _pivot = value;
-    }
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 
     /// <summary>The pivot's offset from the anchor reference point.</summary>
-    public Vector2 AnchoredPosition
-    {
-        get => _anchoredPosition;
-        set => _anchoredPosition = value;
-    }
+    public Vector2 AnchoredPosition { get; set; }
 
     /// <summary>The size beyond the distance between the anchors: the plain size when both anchors meet.</summary>
-    public Vector2 SizeDelta
-    {
-        get => _sizeDelta;
-        set => _sizeDelta = value;
-    }
+    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
 
     /// <summary>The lower-left corner's offset from the lower-left anchor.</summary>
     public Vector2 OffsetMin
     {
-        get => _anchoredPosition - (_sizeDelta * _pivot);
+        get => AnchoredPosition - (SizeDelta * Pivot);
         set
         {
             var offset = value - OffsetMin;
-            _sizeDelta -= offset;
-            _anchoredPosition += offset * (Vector2.One - _pivot);
+            SizeDelta -= offset;
+            AnchoredPosition += offset * (Vector2.One - Pivot);
         }
     }
 
     /// <summary>The upper-right corner's offset from the upper-right anchor.</summary>
     public Vector2 OffsetMax
     {
-        get => _anchoredPosition + (_sizeDelta * (Vector2.One - _pivot));
+        get => AnchoredPosition + (SizeDelta * (Vector2.One - Pivot));
         set
         {
             var offset = value - OffsetMax;
-            _sizeDelta += offset;
-            _anchoredPosition += offset * _pivot;
+            SizeDelta += offset;
+            AnchoredPosition += offset * Pivot;
         }
     }
 
@@ -92,7 +65,7 @@ public sealed partial class Element
                 return Vector3.Zero;
             }
 
-            var position = AnchorReference(Parent.Rect) + _anchoredPosition;
+            var position = AnchorReference(Parent.Rect) + AnchoredPosition;
             return new Vector3(position, _depth);
         }
 
@@ -101,23 +74,15 @@ public sealed partial class Element
             _depth = value.Z;
             if (Parent is not null)
             {
-                _anchoredPosition = new Vector2(value.X, value.Y) - AnchorReference(Parent.Rect);
+                AnchoredPosition = new Vector2(value.X, value.Y) - AnchorReference(Parent.Rect);
             }
         }
     }
 
-    public Vector3 LocalScale
-    {
-        get => _localScale;
-        set => _localScale = value;
-    }
+    public Vector3 LocalScale { get; set; } = Vector3.One;
 
     /// <summary>Degrees about the depth axis; positive turns counter-clockwise on screen.</summary>
-    public float LocalRotation
-    {
-        get => _localRotation;
-        set => _localRotation = value;
-    }
+    public float LocalRotation { get; set; }
 
     /// <summary>Where the rectangle's centre is on the screen, in screen units.</summary>
     public Vector2 ScreenCenter => LocalToScreen(Rect.Center);
@@ -139,7 +104,7 @@ public sealed partial class Element
         }
     }
 
-    public void Rotate(float degrees) => _localRotation += degrees;
+    public void Rotate(float degrees) => LocalRotation += degrees;
 
     public Vector2 LocalToScreen(Vector2 local) => Vector2.Transform(local, WorldMatrix());
 
@@ -186,8 +151,8 @@ public sealed partial class Element
             return new Rect(-reference.X * 0.5f, -reference.Y * 0.5f, reference.X, reference.Y);
         }
 
-        var size = (parentRect.Size * (_anchorMax - _anchorMin)) + _sizeDelta;
-        return new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
+        var size = (parentRect.Size * (AnchorMax - AnchorMin)) + SizeDelta;
+        return new Rect(-Pivot.X * size.X, -Pivot.Y * size.Y, size.X, size.Y);
     }
 
     internal Matrix3x2 ComputeWorld(in Rect parentRect, in Matrix3x2 parentWorld)
@@ -197,9 +162,9 @@ public sealed partial class Element
             return Matrix3x2.CreateScale(canvas.ScaleFactor) * Host.RootMatrix;
         }
 
-        var position = AnchorReference(parentRect) + _anchoredPosition;
-        var local = Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
-            * Matrix3x2.CreateRotation(_localRotation * (MathF.PI / 180f))
+        var position = AnchorReference(parentRect) + AnchoredPosition;
+        var local = Matrix3x2.CreateScale(LocalScale.X, LocalScale.Y)
+            * Matrix3x2.CreateRotation(LocalRotation * (MathF.PI / 180f))
             * Matrix3x2.CreateTranslation(position);
         return local * parentWorld;
     }
@@ -215,7 +180,7 @@ public sealed partial class Element
 
     private Vector2 AnchorReference(in Rect parentRect)
     {
-        var anchor = _anchorMin + ((_anchorMax - _anchorMin) * _pivot);
+        var anchor = AnchorMin + ((AnchorMax - AnchorMin) * Pivot);
         return parentRect.Position + (parentRect.Size * anchor);
     }
 
@@ -234,8 +199,8 @@ public sealed partial class Element
         }
 
         var determinant = (local.M11 * local.M22) - (local.M12 * local.M21);
-        _localRotation = MathF.Atan2(local.M12, local.M11) * (180f / MathF.PI);
-        _localScale = new Vector3(scaleX, determinant / scaleX, _localScale.Z);
+        LocalRotation = MathF.Atan2(local.M12, local.M11) * (180f / MathF.PI);
+        LocalScale = new Vector3(scaleX, determinant / scaleX, LocalScale.Z);
         LocalPosition = new Vector3(local.M31, local.M32, _depth);
     }
 }
