@@ -52,7 +52,7 @@ internal static class TemplateParts
     /// <summary>The text of a localization term, looked up when the template is built.</summary>
     public static string Term(string name) => HostServices.Localization.GetTerm("UI/" + name);
 
-    /// <summary>A rounded push button with the click sound; its caption, if any, is a child label.</summary>
+    /// <summary>A push button on a face of its own colour, with the click sound; its caption, if any, is a child label.</summary>
     public static PushButton Button(this Element parent, string name, Vector2 size, Vector2 position, Color color, float cornerRadius)
     {
         var element = parent.Child(name, size, position);
