@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Domain.Services;
 using Markspell.Engine;
 using Scripts.Game.View;
 using Scripts.Services;
@@ -25,7 +26,7 @@ public sealed partial class InputLettersController : Component
     public const string InputLetters = "ABCDEFGHIJKLMNOPQRSTUVWXYZ1234567890";
 
     /// <summary>Room for the longest answer the catalogue check lets through.</summary>
-    public const int MaxKeys = 30;
+    public const int MaxKeys = CatalogueCheck.KeyboardCapacity;
 
     /// <summary>The keys in keyboard order, the order in which they are filled and scanned.</summary>
     internal IReadOnlyList<InputLetterView> Keys => _letterCells;
