@@ -10,13 +10,7 @@ namespace Scripts.UI;
 /// </summary>
 public sealed class TouchButton : Selectable
 {
-    private ButtonTouchedEvent _onTouch = new();
-
-    public ButtonTouchedEvent onTouch
-    {
-        get => _onTouch;
-        set => _onTouch = value;
-    }
+    public ButtonTouchedEvent onTouch { get; set; } = new();
 
     /// <summary>Fires as a press would, when the button is active and interactable.</summary>
     public void Touch()
@@ -26,7 +20,7 @@ public sealed class TouchButton : Selectable
             return;
         }
 
-        _onTouch.Invoke();
+        onTouch.Invoke();
     }
 
     protected override void OnPointerDown(PointerEventData eventData)
