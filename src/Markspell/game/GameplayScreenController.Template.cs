@@ -56,7 +56,8 @@ public sealed partial class GameplayScreenController
     // Settings on the left, the level in the middle, ask-a-friend on the right.
     private static (Label Level, PushButton Settings, PushButton AskFriend) BuildTopBar(Element bar)
     {
-        var settings = TopButton(bar, "SettingsButton", 0f, TopBarInset);
+        var settingsButton = TopButton(bar, "SettingsButton", 0f, TopBarInset);
+        var settings = settingsButton.Element;
         foreach (var angle in (ReadOnlySpan<float>)[0f, 45f, 90f, 135f])
         {
             var tooth = settings.Child("Tooth", new Vector2(GearToothWidth, GearToothLength));
@@ -67,7 +68,8 @@ public sealed partial class GameplayScreenController
         settings.Child("Wheel", new Vector2(GearSize)).Fill(Theme.AccentText, GearSize / 2f, raycastTarget: false);
         settings.Child("Hole", new Vector2(GearHoleSize)).Fill(Theme.Accent, GearHoleSize / 2f, raycastTarget: false);
 
-        var friend = TopButton(bar, "AskFriendButton", 1f, -TopBarInset);
+        var friendButton = TopButton(bar, "AskFriendButton", 1f, -TopBarInset);
+        var friend = friendButton.Element;
         ShortcutKey.Add(friend, Key.F2);
         var tail = friend.Child("Tail", new Vector2(BubbleTailSize), new Vector2(-BubbleSize * 0.28f, -BubbleSize * 0.38f));
         tail.LocalRotation = 45f;
@@ -79,21 +81,18 @@ public sealed partial class GameplayScreenController
         level.AnchorMin = new Vector2(0.3f, 0f);
         level.AnchorMax = new Vector2(0.7f, 1f);
         level.SizeDelta = Vector2.Zero;
-        return (level.Text(string.Empty, LevelFontSize, Theme.Ink), settings.GetComponent<PushButton>()!, friend.GetComponent<PushButton>()!);
+        return (level.Text(string.Empty, LevelFontSize, Theme.Ink), settingsButton, friendButton);
     }
 
-    private static Element TopButton(Element bar, string name, float anchorX, float inset)
+    // Pinned by its outer edge to the bar's left or right end (anchorX 0 or 1), inset from it.
+    private static PushButton TopButton(Element bar, string name, float anchorX, float inset)
     {
-        var element = bar.CreateChild(name);
+        var button = bar.Button(name, new Vector2(TopButtonSize), new Vector2(inset, 0f), Theme.Accent, TopButtonCornerRadius);
+        var element = button.Element;
         element.AnchorMin = new Vector2(anchorX, 0.5f);
         element.AnchorMax = new Vector2(anchorX, 0.5f);
         element.Pivot = new Vector2(anchorX, 0.5f);
-        element.AnchoredPosition = new Vector2(inset, 0f);
-        element.SizeDelta = new Vector2(TopButtonSize);
-        element.Fill(Theme.Accent, TopButtonCornerRadius);
-        element.AddComponent<PushButton>();
-        element.AddComponent<ButtonClick>();
-        return element;
+        return button;
     }
 
     // The card sits in the middle of whatever height the other rows leave, over a soft shadow of stacked
