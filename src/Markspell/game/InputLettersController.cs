@@ -81,6 +81,20 @@ public sealed partial class InputLettersController : Component
         }
     }
 
+    /// <summary>Whether a key bearing the letter can still be tapped.</summary>
+    internal bool HasAvailableKey(char letter)
+    {
+        foreach (var key in _letterCells)
+        {
+            if (key.Letter == letter && key.IsVisible && key.IsInteractable)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     public void DeactivateLetter(InputLetterView letterCell)
     {
         if (letterCell.IsVisible && letterCell.IsInteractable)

@@ -117,8 +117,20 @@ public sealed partial class WordController : Component
         }
 
         cell.SetLetter(letter, true);
+
+        // When every key of the letter is already used by typed copies further on, one copy hands its key
+        // to the opened cell; otherwise the row would hold more of the letter than the keyboard gave out.
+        if (!_inputLettersController.HasAvailableKey(letter) && TypedCopy(letter) is { } copy)
+        {
+            HighlightNextLetter(false);
+            copy.RemoveTemporaryLetter();
+        }
+        else
+        {
+            LetterAccepted(letter);
+        }
+
         HighlightNextLetter(true);
-        LetterAccepted(letter);
         CheckForAcceptWord();
         if (!IsLevelAccepted)
         {
@@ -345,6 +357,19 @@ public sealed partial class WordController : Component
         }
 
         return true;
+    }
+
+    private LetterView? TypedCopy(char letter)
+    {
+        foreach (var cell in _letterCells)
+        {
+            if (cell.IsTemporary && cell.Letter == letter)
+            {
+                return cell;
+            }
+        }
+
+        return null;
     }
 
     private LetterView? FirstEmptyCell()

@@ -193,6 +193,26 @@ public sealed class BoardTests
     }
 
     [Fact]
+    public void A_hint_opening_a_letter_whose_only_key_a_later_cell_holds_takes_that_copy_back_and_keeps_the_key_used()
+    {
+        using var scene = new BoardScene(new HighestRandom());
+        scene.Play("BRAND");
+        scene.Type("ZRBZ");
+
+        scene.Board.AcceptNextLetter();
+
+        Assert.Equal("BR_Z_", scene.Row);
+        Assert.False(scene.Cells[0].IsTemporary);
+        Assert.Equal(["B", "R", "Z"], scene.Keys.Where(k => k.IsVisible && !k.IsInteractable).Select(k => k.Letter.ToString()).Order());
+        Assert.Equal([CellOpened, CellOpened, CellHighlighted, CellOpened, CellHidden], scene.Cells.Select(BoardScene.Background));
+
+        // The key stays with the opened letter: the rest of the word solves the row once the Z is back.
+        scene.TapRemove();
+        scene.Type("AND");
+        Assert.True(scene.Board.IsLevelAccepted);
+    }
+
+    [Fact]
     public void Resetting_empties_the_unopened_cells_and_leaves_the_keys_alone()
     {
         using var scene = new BoardScene(new HighestRandom());
