@@ -1,0 +1,68 @@
+using Domain.Services;
+using Markspell.Tests.Model;
+using Scripts.Domain.Model;
+using Xunit.Abstractions;
+
+namespace Markspell.Tests.Endurance;
+
+[Collection(StaticGameState.Name)]
+public sealed class AutoplayTests(ITestOutputHelper output)
+{
+    private const int Levels = 2000;
+    private const int CensusInterval = 100;
+    private const int Seed = 20261223;
+
+    // Memory may wander by what a collection leaves and the runtime's own caches; a leak of a level's
+    // screen (hundreds of objects) times thousands of levels is far beyond it.
+    private const long ManagedSlackBytes = 2 * 1024 * 1024;
+
+    [Fact]
+    public void Two_thousand_levels_with_wrong_rows_take_backs_and_hints_play_through_the_catalogue_into_replays_and_leave_nothing_behind()
+    {
+        using var game = new DesktopGame();
+        var player = new Autoplayer(game, new Random(Seed));
+        game.Frame();
+        var catalogue = ResourcesLoader.MaxLevelNumber;
+        Assert.True(catalogue < Levels / 2, "The run must reach the replay levels.");
+        var censuses = new List<SceneCensus>();
+        var replays = 0;
+        output.WriteLine($"Autoplay of {Levels} levels, seed {Seed}, catalogue of {catalogue} levels.");
+        for (var played = 1; played <= Levels; played++)
+        {
+            var screen = player.WaitForGameplay();
+            var number = PlayerModel.LevelNumber;
+            Assert.Equal(1, game.Host.LiveTextureCount);
+            replays += PlayerModel.ReplayLevelNumber is null ? 0 : 1;
+            player.PlayLevel(screen);
+            player.WaitForContinue();
+
+            // Counted on the level-complete screen, once the solved level's screen is gone: nothing there
+            // depends on the word's length.
+            if (played % CensusInterval == 0)
+            {
+                var census = SceneCensus.Take(game.Host);
+                censuses.Add(census);
+                output.WriteLine($"level {played,5} (number {number,3}): {census}");
+            }
+
+            player.Continue();
+            Assert.Empty(game.Headless.Log.Warnings);
+            game.ForgetRecordings();
+        }
+
+        output.WriteLine($"{player.WrongRows} wrong rows, {player.TakeBacks} take-backs, {player.Hints} hints, {replays} replay levels.");
+        Assert.Equal(catalogue + 1, PlayerModel.MaxLevelNumber);
+        Assert.Equal(Levels - catalogue, replays);
+
+        // Flat from the second sample on: the first may still hold what the first levels warmed up.
+        var baseline = censuses[1];
+        foreach (var census in censuses.Skip(2))
+        {
+            Assert.Equal(baseline.Elements, census.Elements);
+            Assert.Equal(baseline.Components, census.Components);
+            Assert.Equal(baseline.Subscriptions, census.Subscriptions);
+            Assert.Equal(baseline.Textures, census.Textures);
+            Assert.InRange(census.ManagedBytes, 0, baseline.ManagedBytes + ManagedSlackBytes);
+        }
+    }
+}

@@ -1,0 +1,52 @@
+using Markspell.Engine.UI;
+using Scripts.Game.Controller;
+using Scripts.Game.View;
+using UI;
+
+namespace Markspell.Tests.Endurance;
+
+/// <summary>What must hold of a settled board between any two player actions.</summary>
+internal static class BoardInvariants
+{
+    public static void AssertHold(GameplayScreenController screen)
+    {
+        var board = screen.Element.GetComponentInChildren<WordController>()!;
+        var keyboard = screen.Element.GetComponentInChildren<InputLettersController>()!;
+        var word = board.LogoWord;
+        var cells = board.Cells;
+        var where = $"\"{word}\", row \"{string.Concat(cells.Select(c => c.Letter))}\"";
+
+        // One cell per character, and no cell of an earlier word left in the row.
+        Assert.True(word.Length > 0, "The board has no word.");
+        Assert.Equal(word.Length, cells.Count);
+        Assert.Equal(word.Length, cells[0].Element.Parent!.Children.Count(c => c.ActiveSelf && !c.IsDestroyed));
+        for (var i = 0; i < cells.Count; i++)
+        {
+            Assert.True(IsGuessed(word[i]) || cells[i].Letter == word[i], $"Cell {i} hides a character shown from the start: {where}.");
+            Assert.True(!cells[i].IsTemporary || IsGuessed(cells[i].Letter), $"Cell {i} holds a typed character no key bears: {where}.");
+        }
+
+        // The highlight sits on the first empty cell and nowhere else, until the word is solved.
+        if (!board.IsLevelAccepted)
+        {
+            var firstEmpty = cells.ToList().FindIndex(c => c.Letter == LetterView.EMPTY_CHAR);
+            for (var i = 0; i < cells.Count; i++)
+            {
+                Assert.True((i == firstEmpty) == IsHighlighted(cells[i]), $"Cell {i} highlight wrong (first empty {firstEmpty}): {where}.");
+            }
+        }
+
+        var removeButton = board.Element.GetComponentInChildren<PushButton>(includeInactive: true)!;
+        Assert.True(removeButton.Element.ActiveSelf == cells.Any(c => c.IsTemporary), $"Remove button shown {removeButton.Element.ActiveSelf}: {where}.");
+
+        // A key is used up exactly while its letter sits in the row.
+        var used = keyboard.Keys.Where(k => k.IsVisible && !k.IsInteractable).Select(k => k.Letter).Order();
+        var inRow = cells.Select(c => c.Letter).Where(c => c != LetterView.EMPTY_CHAR && IsGuessed(c)).Order();
+        Assert.True(used.SequenceEqual(inRow), $"Keys used \"{string.Concat(used)}\" for row letters \"{string.Concat(inRow)}\": {where}.");
+    }
+
+    public static bool IsHighlighted(LetterView cell) =>
+        cell.Element.GetComponentInChildren<Image>()!.Color == Theme.Puzzle.CellHighlighted;
+
+    public static bool IsGuessed(char c) => InputLettersController.InputLetters.Contains(c);
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Markspell.Engine;
+using Markspell.Engine.Backend;
+using Markspell.Engine.Headless;
+using Markspell.Engine.UI;
+using Scripts.Game.Controller;
+using Scripts.Game.View;
+
+namespace Markspell.Tests.Endurance;
+
+/// <summary>
+/// Random input at random moments: taps on whatever can be tapped, taps and drags anywhere, typed
+/// characters, the keyboard's buttons, the back key, pauses; now and then the next right letter, so
+/// that levels get solved and every screen of the level loop sees the storm.
+/// </summary>
+internal sealed class InputStorm(DesktopGame game, Random random)
+{
+    private const string Typeable = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789 &'-.!é";
+    private static readonly Key[] Keys = [Key.Enter, Key.Space, Key.Backspace, Key.Tab, Key.Left, Key.Right, Key.Up, Key.Down, Key.F11, Key.None];
+
+    public int Taps { get; private set; }
+
+    public int KeyPresses { get; private set; }
+
+    public int BackKeys { get; private set; }
+
+    /// <summary>Queues one random input; the next frames deliver it, maybe together with the ones after it.</summary>
+    public void Queue()
+    {
+        var input = game.Headless.Backend.HeadlessInput;
+        switch (random.Next(100))
+        {
+            case < 20:
+                Taps++;
+                if (TappableElements() is { Count: > 0 } tappable)
+                {
+                    var centre = tappable[random.Next(tappable.Count)].ScreenCenter;
+                    input.Enqueue(InputEvent.PointerMove(centre));
+                    input.Enqueue(InputEvent.PointerDown(centre));
+                    input.Enqueue(InputEvent.PointerUp(centre));
+                }
+
+                break;
+            case < 35:
+                Taps++;
+                var down = RandomPoint();
+                input.Enqueue(InputEvent.PointerMove(down));
+                input.Enqueue(InputEvent.PointerDown(down, RandomButton()));
+                input.Enqueue(InputEvent.PointerUp(random.Next(4) == 0 ? RandomPoint() : down, RandomButton()));
+                break;
+            case < 50:
+                KeyPresses++;
+                input.Enqueue(InputEvent.Typed(Typeable[random.Next(Typeable.Length)]));
+                break;
+            case < 65:
+                KeyPresses++;
+                input.Enqueue(InputEvent.KeyDown(Keys[random.Next(Keys.Length)]));
+                break;
+            case < 68:
+                BackKeys++;
+                input.Enqueue(InputEvent.KeyDown(Key.Escape));
+                break;
+            case < 70:
+                game.Headless.Window.IsPaused = !game.Headless.Window.IsPaused;
+                break;
+            default:
+                PlayTowardsTheAnswer(input);
+                break;
+        }
+
+        // A minimised window comes back after a while, as a player brings it back.
+        if (game.Headless.Window.IsPaused && random.Next(4) == 0)
+        {
+            game.Headless.Window.IsPaused = false;
+        }
+    }
+
+    /// <summary>None to three frames of random length: inputs land alone, together, or far apart.</summary>
+    public void RunRandomFrames()
+    {
+        for (var frames = random.Next(4); frames > 0; frames--)
+        {
+            game.Frame((float)(random.NextDouble() * DesktopGame.CoarseFrame) + 0.001f);
+        }
+    }
+
+    private List<Element> TappableElements()
+    {
+        var tappable = new List<Element>();
+        foreach (var selectable in game.Host.Root.GetComponentsInChildren<Selectable>())
+        {
+            tappable.Add(selectable.Element);
+        }
+
+        return tappable;
+    }
+
+    private Vector2 RandomPoint()
+    {
+        var size = game.Headless.Window.Size;
+        return new Vector2((float)random.NextDouble() * size.X, (float)random.NextDouble() * size.Y);
+    }
+
+    private PointerButton RandomButton() => random.Next(8) == 0 ? PointerButton.Secondary : PointerButton.Primary;
+
+    /// <summary>Takes back a wrong typed letter by a tap on its cell, or types the first empty cell's letter.</summary>
+    private void PlayTowardsTheAnswer(HeadlessInput input)
+    {
+        if (game.Top is not GameplayScreenController screen)
+        {
+            return;
+        }
+
+        var board = screen.Element.GetComponentInChildren<WordController>()!;
+        var cells = board.Cells;
+        for (var i = 0; i < cells.Count; i++)
+        {
+            if (cells[i].IsTemporary && cells[i].Letter != board.LogoWord[i])
+            {
+                Taps++;
+                var centre = cells[i].Element.ScreenCenter;
+                input.Enqueue(InputEvent.PointerDown(centre));
+                input.Enqueue(InputEvent.PointerUp(centre));
+                return;
+            }
+        }
+
+        var empty = cells.ToList().FindIndex(c => c.Letter == LetterView.EMPTY_CHAR);
+        if (empty >= 0)
+        {
+            KeyPresses++;
+            input.Enqueue(InputEvent.Typed(board.LogoWord[empty]));
+        }
+    }
+}
