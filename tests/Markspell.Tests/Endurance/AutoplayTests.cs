@@ -1,3 +1,4 @@
+using Advertisements;
 using Domain.Services;
 using Markspell.Tests.Model;
 using Scripts.Domain.Model;
@@ -19,7 +20,7 @@ public sealed class AutoplayTests(ITestOutputHelper output)
     [Fact]
     public void Two_thousand_levels_with_wrong_rows_take_backs_and_hints_play_through_the_catalogue_into_replays_and_leave_nothing_behind()
     {
-        using var game = new DesktopGame();
+        using var game = new DesktopGame(arguments: DesktopGame.QuickAds);
         var player = new Autoplayer(game, new Random(Seed));
         game.Frame();
         var catalogue = ResourcesLoader.MaxLevelNumber;
@@ -31,7 +32,8 @@ public sealed class AutoplayTests(ITestOutputHelper output)
         {
             var screen = player.WaitForGameplay();
             var number = PlayerModel.LevelNumber;
-            Assert.Equal(1, game.Host.LiveTextureCount);
+            // The level's logo, and the video reel's pictures once a video has played.
+            Assert.InRange(game.Host.LiveTextureCount, 1, 1 + AdvertisementServices.ReelPictureCount);
             replays += PlayerModel.ReplayLevelNumber is null ? 0 : 1;
             player.PlayLevel(screen);
             player.WaitForContinue();
@@ -50,7 +52,7 @@ public sealed class AutoplayTests(ITestOutputHelper output)
             game.ForgetRecordings();
         }
 
-        output.WriteLine($"{player.WrongRows} wrong rows, {player.TakeBacks} take-backs, {player.Hints} hints, {replays} replay levels.");
+        output.WriteLine($"{player.WrongRows} wrong rows, {player.TakeBacks} take-backs, {player.Hints} hints, {player.Videos} videos, {player.Answers} rating answers, {replays} replay levels.");
         Assert.Equal(catalogue + 1, PlayerModel.MaxLevelNumber);
         Assert.Equal(Levels - catalogue, replays);
 

@@ -2,12 +2,16 @@ using Markspell.Engine;
 using Markspell.Engine.UI;
 using Scripts.Game.Controller;
 using Scripts.Game.View;
+using Markspell.Platform.Ads;
+using Scripts;
+using RateUs;
 
 namespace Markspell.Tests.Endurance;
 
 /// <summary>
 /// Plays levels the way a careless player does: random keys, full wrong rows, typed letters taken back
-/// by a tap on the cell or on the remove button, hints, and then the right letters. The board's
+/// by a tap on the cell or on the remove button, the hint button (with the videos it leads to), and then
+/// the right letters; a rating request gets a random answer. The board's
 /// invariants are checked after every action once its effects have settled.
 /// </summary>
 internal sealed class Autoplayer(DesktopGame game, Random random)
@@ -15,11 +19,19 @@ internal sealed class Autoplayer(DesktopGame game, Random random)
     /// <summary>Long enough for a wrong row's shake and the return of its letters.</summary>
     private const float RejectSettle = 0.6f;
 
+    private RewardedAdOverlay? _lastVideo;
+
     public int WrongRows { get; private set; }
 
     public int TakeBacks { get; private set; }
 
     public int Hints { get; private set; }
+
+    /// <summary>Rewarded videos watched: what a hint beyond the free ones costs.</summary>
+    public int Videos { get; private set; }
+
+    /// <summary>Rating requests and error messages answered.</summary>
+    public int Answers { get; private set; }
 
     public GameplayScreenController WaitForGameplay()
     {
@@ -47,9 +59,7 @@ internal sealed class Autoplayer(DesktopGame game, Random random)
                     TakeBack(board);
                     break;
                 default:
-                    Hints++;
-                    board.AcceptNextLetter();
-                    game.Frame();
+                    AskForHint(screen);
                     break;
             }
 
@@ -64,7 +74,7 @@ internal sealed class Autoplayer(DesktopGame game, Random random)
             Solve(screen, board, keyboard);
         }
 
-        game.RunUntil(() => game.Screens is [LevelUpScreenController], limit: 3f, "the level-complete screen");
+        game.RunUntil(() => Attend() && game.Screens is [LevelUpScreenController], limit: 3f, "the level-complete screen");
     }
 
     /// <summary>Waits until the level-complete screen offers its continue button and the solved level's screen is gone.</summary>
@@ -78,8 +88,64 @@ internal sealed class Autoplayer(DesktopGame game, Random random)
 
     private PushButton ContinueButton() => ((LevelUpScreenController)game.Screens[0]).Element.GetComponentInChildren<PushButton>()!;
 
-    private int CountOnStage<T>()
-        where T : Component => game.Host.Root.GetComponentsInChildren<T>(includeInactive: true).Length;
+    private int CountOnStage<T>() => game.Host.Root.GetComponentsInChildren<Component>(includeInactive: true).OfType<T>().Count();
+
+    /// <summary>
+    /// Taps the hint button when it can be tapped and waits until the hint is applied: a free hint at once,
+    /// else a video watched to its end and closed, or an error dismissed.
+    /// </summary>
+    private void AskForHint(GameplayScreenController screen)
+    {
+        var hint = screen.Element.GetComponentsInChildren<PushButton>().FirstOrDefault(b => b.Element.Name == "HintButton");
+        if (hint is null || !hint.IsInteractable())
+        {
+            return;
+        }
+
+        Hints++;
+        game.Tap(hint.Element);
+        game.Run(GameplayAdsController.DelayToApplyHint + DesktopGame.CoarseFrame);
+        game.RunUntil(() => Attend() && game.Screens is [GameplayScreenController], limit: 5f, "the hint");
+    }
+
+    /// <summary>
+    /// Deals with one thing that sits over the level loop: closes a video once it can be closed, answers a
+    /// rating request at random, dismisses an error. True when nothing is left to attend to.
+    /// </summary>
+    private bool Attend()
+    {
+        if (game.Host.Root.GetComponentInChildren<RewardedAdOverlay>() is { IsClosed: false } overlay)
+        {
+            if (overlay != _lastVideo)
+            {
+                Videos++;
+                _lastVideo = overlay;
+            }
+
+            var close = overlay.Element.GetComponentsInChildren<PushButton>().FirstOrDefault(b => b.Element.Name == "CloseButton");
+            if (close is not null)
+            {
+                game.Tap(close.Element);
+            }
+
+            return false;
+        }
+
+        if (game.Top is RateUsScreenController or ErrorDialogController)
+        {
+            var buttons = ((Component)game.Top).Element.GetComponentsInChildren<PushButton>().Where(b => b.IsInteractable()).ToList();
+            if (buttons.Count > 0)
+            {
+                Answers++;
+                game.Tap(buttons[random.Next(buttons.Count)].Element);
+            }
+
+            return false;
+        }
+
+        // A closing screen still takes taps until it is gone.
+        return game.Top is not LoaderScreenController && CountOnStage<IScreen>() == game.Screens.Count;
+    }
 
     private void Solve(GameplayScreenController screen, WordController board, InputLettersController keyboard)
     {

@@ -4,6 +4,7 @@ using Markspell.Engine;
 using Markspell.Engine.Headless;
 using Markspell.Platform.Folders;
 using Markspell.Platform.Notifications;
+using Markspell.Platform.Share;
 using Markspell.Platform.Web;
 using Scripts;
 using Scripts.Analytics;
@@ -19,13 +20,16 @@ namespace Markspell.Tests.Endurance;
 /// <summary>
 /// The whole game on a headless host, wired as the program wires it (the file store, remote settings,
 /// analytics files and house ads in a data folder of the test's, the shipped catalogue and pictures),
-/// on a small window so that long runs stay quick. Frames are stepped coarsely, as far as the game's
+/// on a small window so that long runs stay quick. Addresses and files the game would open are only recorded. Frames are stepped coarsely, as far as the game's
 /// waits need; a fault caught by the host fails the run at once.
 /// </summary>
 internal sealed class DesktopGame : IDisposable
 {
     /// <summary>The longest frame the host accepts: waits end in as few frames as they can.</summary>
     public const float CoarseFrame = Host.MaxDeltaTime;
+
+    /// <summary>House ads that load at once and play the shortest reel, so that a hint paid by a video costs few frames.</summary>
+    public static readonly string[] QuickAds = ["--ads-load-delay", "0", "--ads-reel", "0.5"];
 
     private readonly bool _ownsDataFolder;
 
@@ -47,6 +51,8 @@ internal sealed class DesktopGame : IDisposable
         HostServices.UrlOpener = new RecordingUrlOpener();
         AnalyticsServices.InstallDesktop(Host, Folders, Headless.Log);
         AdvertisementServices.InstallDesktop(Host, args, Headless.Log);
+        HostServices.CacheFolder = Folders.Cache;
+        HostServices.ShareSheet = new DesktopShareSheet(Host, ShareSheetCaptions, HostServices.UrlOpener, new RecordingFileOpener());
         GameScene.Register(Host.Templates, new ScheduleFileNotifications(Folders.Data, Headless.Log));
         Context = GameScene.Load(Host);
     }
@@ -124,6 +130,19 @@ internal sealed class DesktopGame : IDisposable
             var fault = Host.Faults[0];
             throw new InvalidOperationException($"{fault.Where} failed by frame {Host.FrameCount}.", fault.Exception);
         }
+    }
+
+    private static ShareSheetCaptions ShareSheetCaptions()
+    {
+        var terms = HostServices.Localization;
+        return new ShareSheetCaptions(
+            terms.GetTerm("UI/ShareTitle"),
+            terms.GetTerm("UI/CopyMessage"),
+            terms.GetTerm("UI/MessageCopied"),
+            terms.GetTerm("UI/OpenPicture"),
+            terms.GetTerm("UI/ShowInFolder"),
+            terms.GetTerm("UI/Email"),
+            terms.GetTerm("UI/Close"));
     }
 
     private static void ResetStaticState()

@@ -19,7 +19,7 @@ public sealed class InputStormTests(ITestOutputHelper output)
     [Fact]
     public void A_hundred_thousand_random_taps_keys_and_back_keys_leave_every_screen_in_a_possible_state()
     {
-        using var game = new DesktopGame();
+        using var game = new DesktopGame(arguments: DesktopGame.QuickAds);
         var storm = new InputStorm(game, new Random(Seed));
         game.Frame();
         var solved = 0;
