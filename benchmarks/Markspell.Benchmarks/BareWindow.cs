@@ -5,6 +5,8 @@ namespace Markspell.Benchmarks;
 /// <summary>The reference program of the budgets: a Raylib-cs window with nothing in it.</summary>
 internal static class BareWindow
 {
+    private const int MemoryFrames = 600;
+
     /// <summary>The same window as the game's: size and flags as the Raylib backend sets them.</summary>
     public static void Open()
     {
@@ -25,6 +27,21 @@ internal static class BareWindow
         Raylib.ClearBackground(Color.DarkBlue);
         Raylib.EndDrawing();
         Report.Signal(Report.FirstFrame);
+        Raylib.CloseWindow();
+    }
+
+    /// <summary>Peak resident memory of the empty window after as many frames as the game's frame run draws about.</summary>
+    public static void MeasureMemory()
+    {
+        Open();
+        for (var frame = 0; frame < MemoryFrames; frame++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.DarkBlue);
+            Raylib.EndDrawing();
+        }
+
+        Report.Value("bare-window-peak-rss-mb", ProcessMemory.PeakResidentMegabytes());
         Raylib.CloseWindow();
     }
 }

@@ -6,6 +6,8 @@ internal sealed class FrameStats
     private readonly double[] _milliseconds;
     private int _count;
     private long _allocatedAtStart;
+    private bool _countsOwnBytes;
+    private long _ownBytes;
 
     public FrameStats(int frames)
     {
@@ -18,10 +20,19 @@ internal sealed class FrameStats
 
     public void Add(double milliseconds) => _milliseconds[_count++] = milliseconds;
 
+    /// <summary>A frame measured on its own, among frames that are not: its time and the managed bytes it allocated.</summary>
+    public void Add(double milliseconds, long allocatedBytes)
+    {
+        _countsOwnBytes = true;
+        _ownBytes += allocatedBytes;
+        Add(milliseconds);
+    }
+
     /// <summary>Prints median, p99 and managed bytes per frame, prefixed by <paramref name="name"/>.</summary>
     public void Print(string name)
     {
-        var bytesPerFrame = (double)(GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart) / _count;
+        var allocated = _countsOwnBytes ? _ownBytes : GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
+        var bytesPerFrame = (double)allocated / _count;
         var sorted = _milliseconds[.._count];
         Array.Sort(sorted);
         Report.Value($"{name}-median-ms", Percentile(sorted, 0.50));

@@ -4,6 +4,8 @@ using Markspell.Engine.Diagnostics;
 using Markspell.Engine.Raylib;
 using Markspell.Platform.Folders;
 using Markspell.Platform.Notifications;
+using Markspell.Platform.Share;
+using Markspell.Platform.Web;
 using Scripts.Domain.Manager;
 using Scripts.Services;
 
@@ -28,7 +30,7 @@ internal sealed class GameplayScene : IDisposable
         HostServices.Log = _log;
         Host = new Host(backend, Assets.Folder, _log);
         Host.DefaultFont = Host.Resources.LoadFont(FontPath);
-        Program.InstallServices(Host, folders, [], _log);
+        Program.InstallServices(Host, folders, [], _log, new RecordingUrlOpener(), new RecordingFileOpener());
         GameScene.Register(Host.Templates, new ScheduleFileNotifications(folders.Data, _log));
         GameScene.Load(Host);
 

@@ -1,3 +1,7 @@
+using Markspell.Engine.Diagnostics;
+using Markspell.Engine.Headless;
+using Markspell.Engine.Raylib;
+
 namespace Markspell.Benchmarks;
 
 /// <summary>The measurements one child process can run; each prints its result lines and exits.</summary>
@@ -5,12 +9,21 @@ internal static class Modes
 {
     public const string BareWindowStartup = "--bare-window-startup";
     public const string SceneStartup = "--scene-startup";
+    public const string BareWindowMemory = "--bare-window-memory";
     public const string BareSceneFrames = "--bare-scene-frames";
     public const string SceneFrames = "--scene-frames";
     public const string GameplayStartup = "--gameplay-startup";
     public const string GameplayFrames = "--gameplay-frames";
+    public const string GameplayEffects = "--gameplay-effects";
+    public const string GameplayEffectsHeadless = "--gameplay-effects-headless";
+    public const string ScreenAllocations = "--screen-allocations";
+    public const string Catalogue = "--catalogue";
 
-    public static readonly string[] Names = [BareWindowStartup, SceneStartup, BareSceneFrames, SceneFrames, GameplayStartup, GameplayFrames];
+    public static readonly string[] Names =
+    [
+        BareWindowStartup, SceneStartup, BareWindowMemory, BareSceneFrames, SceneFrames, GameplayStartup, GameplayFrames,
+        GameplayEffects, GameplayEffectsHeadless, ScreenAllocations, Catalogue,
+    ];
 
     public static bool TryRun(string mode, out int exitCode)
     {
@@ -22,6 +35,9 @@ internal static class Modes
                 return true;
             case SceneStartup:
                 EngineScene.RunToFirstFrame();
+                return true;
+            case BareWindowMemory:
+                BareWindow.MeasureMemory();
                 return true;
             case BareSceneFrames:
                 BareScene.MeasureFrames();
@@ -35,8 +51,36 @@ internal static class Modes
             case GameplayFrames:
                 GameplayScene.MeasureFrames();
                 return true;
+            case GameplayEffects:
+                MeasureEffectsInWindow();
+                return true;
+            case GameplayEffectsHeadless:
+                MeasureEffectsHeadless();
+                return true;
+            case ScreenAllocations:
+                Benchmarks.ScreenAllocations.Measure();
+                return true;
+            case Catalogue:
+                CatalogueParse.Measure();
+                return true;
             default:
                 return false;
         }
+    }
+
+    private static void MeasureEffectsInWindow()
+    {
+        var backend = new TimedBackend(new RaylibBackend(new StandardErrorLog(), audio: false));
+        using var game = new GameOnHost(backend);
+        new GameplayFrames(game, backend, () => { }).MeasureAndPrint("window");
+        Report.Value("window-peak-rss-mb", ProcessMemory.PeakResidentMegabytes());
+    }
+
+    private static void MeasureEffectsHeadless()
+    {
+        var headless = new HeadlessBackend();
+        var backend = new TimedBackend(headless);
+        using var game = new GameOnHost(backend);
+        new GameplayFrames(game, backend, () => headless.ManualClock.Advance(HeadlessHost.FrameSeconds)).MeasureAndPrint("headless");
     }
 }

@@ -8,30 +8,18 @@ internal static class Suite
 {
     private const int StartupRuns = 10;
 
-    public static int Run()
+    /// <summary>Runs only the start-up comparison: the figure that depends on the publish mode.</summary>
+    public const string StartupOnlyOption = "--startup-only";
+
+    public static int Run(bool startupOnly = false)
     {
         Console.WriteLine("Markspell benchmarks (run under Xvfb with audio off; figures are medians unless named)");
         Console.WriteLine();
-
-        var bare = new List<double>();
-        var scene = new List<double>();
-        var gameplay = new List<double>();
-        for (var i = 0; i < StartupRuns; i++)
+        PrintStartup();
+        if (startupOnly)
         {
-            // Alternate them so that a machine getting busier or quieter affects each alike.
-            bare.Add(TimeToFirstFrame(Modes.BareWindowStartup));
-            scene.Add(TimeToFirstFrame(Modes.SceneStartup));
-            gameplay.Add(TimeToFirstFrame(Modes.GameplayStartup));
+            return 0;
         }
-
-        var bareStartup = Median(bare);
-        Console.WriteLine($"Start-up, process start to first drawn frame ({StartupRuns} runs each):");
-        Print("bare Raylib-cs window", bareStartup, "ms");
-        Print("200-element scene on the engine", Median(scene), "ms");
-        Print("  ratio to the bare window", Median(scene) / bareStartup, "x");
-        Print("the game's gameplay screen", Median(gameplay), "ms");
-        Print("  ratio to the bare window (budget 1.3)", Median(gameplay) / bareStartup, "x");
-        Console.WriteLine();
 
         var bareFrames = RunForValues(Modes.BareSceneFrames);
         Console.WriteLine("Bare scene on Raylib-cs: 40 rounded rectangles, 40 labels, one texture:");
@@ -49,8 +37,70 @@ internal static class Suite
         var gameplayFrames = RunForValues(Modes.GameplayFrames);
         Console.WriteLine($"The game's gameplay screen, level 1, idle ({frames}):");
         PrintFrames(gameplayFrames, "gameplay", bareFrames);
+        Console.WriteLine();
+
+        var window = RunForValues(Modes.GameplayEffects);
+        var headless = RunForValues(Modes.GameplayEffectsHeadless);
+        Console.WriteLine($"The gameplay screen playing its levels ({GameplayFrames.IdleFrames} idle frames, {GameplayFrames.EffectFrames} of each effect):");
+        foreach (var phase in new[] { "idle", "ripple", "shake" })
+        {
+            Console.WriteLine($"  {phase}:");
+            PrintFrames(window, $"window-{phase}", bareFrames);
+            Print("headless: update + draw, median", headless[$"headless-{phase}-median-ms"], "ms");
+            Print("headless: managed bytes allocated per frame", headless[$"headless-{phase}-bytes-per-frame"], "B");
+        }
+
+        Console.WriteLine();
+        var bareMemory = RunForValues(Modes.BareWindowMemory)["bare-window-peak-rss-mb"];
+        Console.WriteLine("Peak resident memory:");
+        Print("bare Raylib-cs window", bareMemory, "MB");
+        Print("the game, after playing its levels", window["window-peak-rss-mb"], "MB");
+        Print("  ratio to the bare window (budget 1.3)", window["window-peak-rss-mb"] / bareMemory, "x");
+        Console.WriteLine();
+
+        var screens = RunForValues(Modes.ScreenAllocations);
+        Console.WriteLine("Managed bytes per frame on every screen, headless (budget 0; in brackets the frames that allocated at all):");
+        foreach (var name in screens.Keys.Where(k => k.EndsWith("-animating-bytes-per-frame", StringComparison.Ordinal)))
+        {
+            var screen = name[..^"-animating-bytes-per-frame".Length];
+            Console.WriteLine(string.Create(
+                CultureInfo.InvariantCulture,
+                $"  {screen,-16} animating {screens[name],8:F1} B ({screens[screen + "-animating-allocating-frames"]:F0} of {ScreenAllocations.AnimatingFrames})   idle {screens[screen + "-idle-bytes-per-frame"],8:F1} B ({screens[screen + "-idle-allocating-frames"]:F0} of {ScreenAllocations.IdleFrames})"));
+        }
+
+        Console.WriteLine();
+        var catalogue = RunForValues(Modes.Catalogue);
+        Console.WriteLine("Catalogue parse:");
+        Print($"shipped levels text, {catalogue["catalogue-shipped-lines"]:F0} lines", catalogue["catalogue-shipped-median-ms"], "ms");
+        Print($"generated levels text, {catalogue["catalogue-generated-lines"]:F0} lines", catalogue["catalogue-generated-median-ms"], "ms");
         return 0;
     }
+
+    private static void PrintStartup()
+    {
+        var bare = new List<double>();
+        var scene = new List<double>();
+        var gameplay = new List<double>();
+        for (var i = 0; i < StartupRuns; i++)
+        {
+            // Alternate them so that a machine getting busier or quieter affects each alike.
+            bare.Add(TimeToFirstFrame(Modes.BareWindowStartup));
+            scene.Add(TimeToFirstFrame(Modes.SceneStartup));
+            gameplay.Add(TimeToFirstFrame(Modes.GameplayStartup));
+        }
+
+        var bareStartup = Median(bare);
+        Console.WriteLine($"Start-up, process start to first drawn frame ({StartupRuns} runs each, median [fastest..slowest]):");
+        PrintRange("bare Raylib-cs window", bare);
+        PrintRange("200-element scene on the engine", scene);
+        Print("  ratio to the bare window", Median(scene) / bareStartup, "x");
+        PrintRange("the game's gameplay screen", gameplay);
+        Print("  ratio to the bare window (budget 1.3)", Median(gameplay) / bareStartup, "x");
+        Console.WriteLine();
+    }
+
+    private static void PrintRange(string what, List<double> values) =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {what,-48} {Median(values),10:F2} ms [{values.Min():F0}..{values.Max():F0}]"));
 
     private static void PrintFrames(Dictionary<string, double> values, string name, Dictionary<string, double> bare)
     {
@@ -61,7 +111,7 @@ internal static class Suite
     }
 
     private static void Print(string what, double value, string unit) =>
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {what,-48} {value,10:F2} {unit}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {what,-56} {value,10:F2} {unit}"));
 
     private static double TimeToFirstFrame(string mode)
     {

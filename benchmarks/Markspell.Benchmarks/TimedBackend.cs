@@ -39,13 +39,20 @@ internal sealed class TimedBackend(IBackend inner) : IBackend
 
     private TimedRenderer Renderer() => _renderer ??= new TimedRenderer(inner.Renderer);
 
+    /// <summary>Hands <paramref name="e"/> to the engine at the next poll, after the window's own input: a tap of the benchmark's.</summary>
+    public void Inject(InputEvent e) => _input.Injected.Add(e);
+
     private sealed class TimedInput(IInputSource inner) : IInputSource
     {
         public long PolledAt { get; private set; }
 
+        public List<InputEvent> Injected { get; } = [];
+
         public void Poll(List<InputEvent> events)
         {
             inner.Poll(events);
+            events.AddRange(Injected);
+            Injected.Clear();
             PolledAt = Stopwatch.GetTimestamp();
         }
     }

@@ -1,6 +1,7 @@
 using Advertisements;
 using Domain.Services;
 using Markspell.Engine;
+using Markspell.Engine.Diagnostics;
 using Markspell.Engine.Raylib;
 using Markspell.Platform.Ads;
 using Markspell.Platform.Folders;
@@ -111,7 +112,7 @@ internal static class Program
             log.Info($"Playing the level pack in {pack.Folder}.");
         }
 
-        InstallServices(host, folders, args, log);
+        InstallServices(host, folders, args, log, new SystemUrlOpener(log), new SystemFileOpener(log));
         GameScene.Register(host.Templates, new ScheduleFileNotifications(folders.Data, log));
         GameScene.Load(host);
         host.Run();
@@ -120,16 +121,19 @@ internal static class Program
         return 0;
     }
 
-    /// <summary>The desktop stand-ins of the phone's services, where the game's static classes find them.</summary>
-    internal static void InstallServices(Host host, DataFolders folders, string[] args, TextLog log)
+    /// <summary>
+    /// The desktop stand-ins of the phone's services, where the game's static classes find them; the endurance
+    /// tests and the benchmarks install the same, with openers that only record.
+    /// </summary>
+    internal static void InstallServices(Host host, DataFolders folders, string[] args, ILog log, IUrlOpener urlOpener, IFileOpener fileOpener)
     {
         DataServices.InstallDesktop(host, folders, args, log);
-        HostServices.UrlOpener = new SystemUrlOpener(log);
+        HostServices.UrlOpener = urlOpener;
         AnalyticsServices.InstallDesktop(host, folders, log);
         AdvertisementServices.InstallDesktop(host, args, log);
         HostServices.IsDevelopment = args.Contains(DevelopmentOption);
         HostServices.CacheFolder = folders.Cache;
-        HostServices.ShareSheet = new DesktopShareSheet(host, ShareSheetCaptions, HostServices.UrlOpener, new SystemFileOpener(log));
+        HostServices.ShareSheet = new DesktopShareSheet(host, ShareSheetCaptions, urlOpener, fileOpener);
     }
 
     private static ShareSheetCaptions ShareSheetCaptions()

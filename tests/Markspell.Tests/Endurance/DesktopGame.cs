@@ -47,12 +47,7 @@ internal sealed class DesktopGame : IDisposable
         Host.DefaultFont = Host.Resources.LoadFont("Fonts/Quicksand-Bold");
         HostServices.Log = Headless.Log;
         var args = arguments ?? [];
-        DataServices.InstallDesktop(Host, Folders, args, Headless.Log);
-        HostServices.UrlOpener = new RecordingUrlOpener();
-        AnalyticsServices.InstallDesktop(Host, Folders, Headless.Log);
-        AdvertisementServices.InstallDesktop(Host, args, Headless.Log);
-        HostServices.CacheFolder = Folders.Cache;
-        HostServices.ShareSheet = new DesktopShareSheet(Host, ShareSheetCaptions, HostServices.UrlOpener, new RecordingFileOpener());
+        Program.InstallServices(Host, Folders, [.. args], Headless.Log, new RecordingUrlOpener(), new RecordingFileOpener());
         GameScene.Register(Host.Templates, new ScheduleFileNotifications(Folders.Data, Headless.Log));
         Context = GameScene.Load(Host);
     }
@@ -130,19 +125,6 @@ internal sealed class DesktopGame : IDisposable
             var fault = Host.Faults[0];
             throw new InvalidOperationException($"{fault.Where} failed by frame {Host.FrameCount}.", fault.Exception);
         }
-    }
-
-    private static ShareSheetCaptions ShareSheetCaptions()
-    {
-        var terms = HostServices.Localization;
-        return new ShareSheetCaptions(
-            terms.GetTerm("UI/ShareTitle"),
-            terms.GetTerm("UI/CopyMessage"),
-            terms.GetTerm("UI/MessageCopied"),
-            terms.GetTerm("UI/OpenPicture"),
-            terms.GetTerm("UI/ShowInFolder"),
-            terms.GetTerm("UI/Email"),
-            terms.GetTerm("UI/Close"));
     }
 
     private static void ResetStaticState()
