@@ -110,6 +110,17 @@ internal sealed partial class GameProcess : IDisposable
         return WaitForExit(timeout, signal.ToString());
     }
 
+    /// <summary>Kills the game with SIGKILL, as a crash or a power cut ends it: nothing of its own runs. Waits until it is gone.</summary>
+    public void KillNow(TimeSpan timeout)
+    {
+        if (!_process.HasExited && Kill(_process.Id, 9) != 0 && !_process.HasExited)
+        {
+            throw new InvalidOperationException($"kill({_process.Id}, 9) failed.");
+        }
+
+        WaitForExit(timeout, "SIGKILL");
+    }
+
     /// <summary>Asks the window to close, as a window manager's close button does, and waits for the game to exit.</summary>
     public int Close(ulong window, TimeSpan timeout)
     {
