@@ -11,7 +11,9 @@ namespace Advertisements;
 /// reward and every dismissal, a retry 3 s after every failed load, without end), shows it on
 /// request and passes the SDK's reports to the callbacks of the latest successful show.
 /// A stored callback outlives the screen that handed it over; a report whose callback belongs to a
-/// component of a destroyed element is dropped, so a late report never reaches a screen that is gone.
+/// component of a destroyed element is dropped, so a late report never reaches a screen that is gone. The
+/// reward, the dismissal and the failure of a show reach their callbacks once each, however often the SDK
+/// reports them; clicks reach theirs every time.
 /// </summary>
 internal sealed class AppLovinMaxAdvertisementProvider : IAdvertisementProvider
 {
@@ -26,6 +28,7 @@ internal sealed class AppLovinMaxAdvertisementProvider : IAdvertisementProvider
     private Action? _onRewardedVideoRewarded;
     private Action? _onRewardedVideoSkipped;
     private Action? _onRewardedVideoFailed;
+    private bool _isInitialized;
 
     /// <param name="delay">Waits before a retry; <see cref="Task.Delay(TimeSpan)"/> unless a test drives time.</param>
     public AppLovinMaxAdvertisementProvider(IMediationSdk sdk, ILog log, Func<TimeSpan, Task>? delay = null)
@@ -64,6 +67,13 @@ internal sealed class AppLovinMaxAdvertisementProvider : IAdvertisementProvider
 
     private void InitializeRewardedAds()
     {
+        // An SDK that reports its start twice must not have every later report handled twice.
+        if (_isInitialized)
+        {
+            return;
+        }
+
+        _isInitialized = true;
         _sdk.RewardedAdLoaded += OnRewardedAdLoadedEvent;
         _sdk.RewardedAdLoadFailed += OnRewardedAdFailedEvent;
         _sdk.RewardedAdFailedToDisplay += OnRewardedAdFailedToDisplayEvent;
@@ -88,21 +98,29 @@ internal sealed class AppLovinMaxAdvertisementProvider : IAdvertisementProvider
     private void OnRewardedAdFailedToDisplayEvent(string adUnitId, int errorCode)
     {
         _log.Warning(string.Format(CultureInfo.InvariantCulture, "RewardedAdFailedToDisplayEvent: {0}", errorCode));
-        Report(_onRewardedVideoFailed);
+        Report(ref _onRewardedVideoFailed);
     }
 
     private void OnRewardedAdClickedEvent(string adUnitId) => Report(_onRewardedVideoClicked);
 
     private void OnRewardedAdDismissedEvent(string adUnitId)
     {
-        Report(_onRewardedVideoSkipped);
+        Report(ref _onRewardedVideoSkipped);
         RequestRewardedVideo();
     }
 
     private void OnRewardedAdReceivedRewardEvent(string adUnitId, AdReward reward)
     {
-        Report(_onRewardedVideoRewarded);
+        Report(ref _onRewardedVideoRewarded);
         RequestRewardedVideo();
+    }
+
+    /// <summary>A reward, a dismissal or a failure ends its show: a repeated report of it pays or closes nothing again.</summary>
+    private static void Report(ref Action? callback)
+    {
+        var once = callback;
+        callback = null;
+        Report(once);
     }
 
     private static void Report(Action? callback)

@@ -97,8 +97,31 @@ public sealed class AppLovinMaxAdvertisementProviderTests
         _sdk.ReportHidden();
         _sdk.ReportHidden();
 
-        Assert.Equal(["first rewarded", "second clicked", "second rewarded", "second skipped", "second skipped"], _reports);
+        Assert.Equal(["first rewarded", "second clicked", "second rewarded", "second skipped"], _reports);
         Assert.Equal(2, _sdk.Calls.Count(c => c.Operation == "ShowRewardedAd"));
+    }
+
+    [Fact]
+    public void An_sdk_that_reports_everything_twice_pays_a_show_once_and_fails_it_once_while_every_click_counts()
+    {
+        var provider = new AppLovinMaxAdvertisementProvider(_sdk, _log);
+        _sdk.ReportInitialized();
+        _sdk.ReportInitialized();
+        Assert.Single(_sdk.Loads);
+        _sdk.Ready = true;
+        ShowWith(provider, "first");
+
+        _sdk.ReportClicked();
+        _sdk.ReportClicked();
+        _sdk.ReportReward();
+        _sdk.ReportReward();
+        _sdk.ReportHidden();
+        _sdk.ReportHidden();
+        ShowWith(provider, "second");
+        _sdk.ReportFailedToDisplay(-23);
+        _sdk.ReportFailedToDisplay(-23);
+
+        Assert.Equal(["first clicked", "first clicked", "first rewarded", "first skipped", "second error"], _reports);
     }
 
     [Fact]
