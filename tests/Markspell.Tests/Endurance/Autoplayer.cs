@@ -94,7 +94,7 @@ internal sealed class Autoplayer(DesktopGame game, Random random)
     /// Taps the hint button when it can be tapped and waits until the hint is applied: a free hint at once,
     /// else a video watched to its end and closed, or an error dismissed.
     /// </summary>
-    private void AskForHint(GameplayScreenController screen)
+    public void AskForHint(GameplayScreenController screen)
     {
         var hint = screen.Element.GetComponentsInChildren<PushButton>().FirstOrDefault(b => b.Element.Name == "HintButton");
         if (hint is null || !hint.IsInteractable())

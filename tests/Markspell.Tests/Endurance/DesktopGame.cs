@@ -2,6 +2,7 @@ using Advertisements;
 using Domain.Services;
 using Markspell.Engine;
 using Markspell.Engine.Headless;
+using Markspell.Platform.Ads;
 using Markspell.Platform.Folders;
 using Markspell.Platform.Notifications;
 using Markspell.Platform.Share;
@@ -35,7 +36,8 @@ internal sealed class DesktopGame : IDisposable
 
     /// <param name="dataFolder">Kept and reused when given (a restart on the same data); else a fresh one, deleted at the end.</param>
     /// <param name="arguments">The command line the services read (<c>--ads-*</c>, <c>--remote-settings</c>).</param>
-    public DesktopGame(string? dataFolder = null, IReadOnlyList<string>? arguments = null)
+    /// <param name="adsLayer">Puts a layer of the test's over the house ads, before the scene's facade starts them.</param>
+    public DesktopGame(string? dataFolder = null, IReadOnlyList<string>? arguments = null, Func<IMediationSdk, IMediationSdk>? adsLayer = null)
     {
         ResetStaticState();
         _ownsDataFolder = dataFolder is null;
@@ -48,6 +50,11 @@ internal sealed class DesktopGame : IDisposable
         HostServices.Log = Headless.Log;
         var args = arguments ?? [];
         Program.InstallServices(Host, Folders, [.. args], Headless.Log, new RecordingUrlOpener(), new RecordingFileOpener());
+        if (adsLayer is not null)
+        {
+            HostServices.MediationSdk = adsLayer(HostServices.MediationSdk);
+        }
+
         GameScene.Register(Host.Templates, new ScheduleFileNotifications(Folders.Data, Headless.Log));
         Context = GameScene.Load(Host);
     }

@@ -1,4 +1,5 @@
 using Markspell.Tests.Model;
+using RateUs;
 using Scripts;
 using Scripts.Domain.Model;
 using Scripts.Game.Controller;
@@ -53,7 +54,9 @@ public sealed class InputStormTests(ITestOutputHelper output)
     private static void AssertStackPossible(DesktopGame game)
     {
         var screens = game.Screens;
-        Assert.Equal(screens.Count, screens.Select(s => s.GetType()).Distinct().Count());
+        Assert.True(
+            screens.Count == screens.Select(s => s.GetType()).Distinct().Count(),
+            $"Two screens of one kind on the stack, top first: {string.Join(", ", screens.Select(s => s.GetType().Name))}.");
         Assert.All(screens, s => Assert.False(((Markspell.Engine.Component)s).Element.IsDestroyed, $"{s.GetType().Name} is on the stack but destroyed."));
     }
 
@@ -62,7 +65,8 @@ public sealed class InputStormTests(ITestOutputHelper output)
     {
         var onStage = game.Host.Root.GetComponentsInChildren<Markspell.Engine.Component>(includeInactive: true).OfType<IScreen>().ToList();
         Assert.Equal(game.Screens.OrderBy(s => s.GetHashCode()), onStage.OrderBy(s => s.GetHashCode()));
-        Assert.Single(onStage, s => s is GameplayScreenController or LevelUpScreenController);
+        // One step of the level loop is on stage: a level, its rating request or its completion screen.
+        Assert.Single(onStage, s => s is GameplayScreenController or RateUsScreenController or LevelUpScreenController);
         if (game.Top is GameplayScreenController gameplay)
         {
             BoardInvariants.AssertHold(gameplay);
