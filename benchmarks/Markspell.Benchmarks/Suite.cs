@@ -154,7 +154,8 @@ internal static class Suite
         start.FileName = self;
         if (Path.GetFileNameWithoutExtension(self) == "dotnet")
         {
-            start.ArgumentList.Add(typeof(Suite).Assembly.Location);
+            // Run with dotnet: the child is this program's assembly beside it (a NativeAOT build has no assembly file).
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Markspell.Benchmarks.dll"));
         }
 
         start.ArgumentList.Add(mode);
