@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Markspell.Benchmarks;
 
 /// <summary>Per-frame CPU times and allocations over the measured frames of a run.</summary>
@@ -8,6 +10,7 @@ internal sealed class FrameStats
     private long _allocatedAtStart;
     private bool _countsOwnBytes;
     private long _ownBytes;
+    private TimeSpan? _processorTimeAtStart;
 
     public FrameStats(int frames)
     {
@@ -16,7 +19,12 @@ internal sealed class FrameStats
 
     public bool IsFull => _count == _milliseconds.Length;
 
-    public void Start() => _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+    /// <summary>Marks the first measured frame of a run that measures every frame: bytes and whole-process CPU count from here.</summary>
+    public void Start()
+    {
+        _processorTimeAtStart = Process.GetCurrentProcess().TotalProcessorTime;
+        _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+    }
 
     public void Add(double milliseconds) => _milliseconds[_count++] = milliseconds;
 
@@ -28,10 +36,20 @@ internal sealed class FrameStats
         Add(milliseconds);
     }
 
-    /// <summary>Prints median, p99 and managed bytes per frame, prefixed by <paramref name="name"/>.</summary>
+    /// <summary>
+    /// Prints median, p99 and managed bytes per frame, prefixed by <paramref name="name"/>; after <see cref="Start"/>
+    /// also the whole process's CPU time per frame, every thread counted, and its peak resident memory.
+    /// </summary>
     public void Print(string name)
     {
         var allocated = _countsOwnBytes ? _ownBytes : GC.GetAllocatedBytesForCurrentThread() - _allocatedAtStart;
+        if (_processorTimeAtStart is { } atStart)
+        {
+            var processor = Process.GetCurrentProcess().TotalProcessorTime - atStart;
+            Report.Value($"{name}-process-cpu-ms-per-frame", processor.TotalMilliseconds / _count);
+            Report.Value($"{name}-peak-rss-mb", ProcessMemory.PeakResidentMegabytes());
+        }
+
         var bytesPerFrame = (double)allocated / _count;
         var sorted = _milliseconds[.._count];
         Array.Sort(sorted);

@@ -1,6 +1,7 @@
 using Markspell.Engine;
 using Markspell.Engine.Backend;
 using Markspell.Engine.Diagnostics;
+using Markspell.Platform.Ads;
 using Markspell.Platform.Folders;
 using Markspell.Platform.Notifications;
 using Markspell.Platform.Share;
@@ -19,7 +20,7 @@ namespace Markspell.Benchmarks;
 internal sealed class GameOnHost : IDisposable
 {
     /// <summary>House ads that load at once and play the shortest reel.</summary>
-    private static readonly string[] Arguments = ["--ads-load-delay", "0", "--ads-reel", "0.5"];
+    private static readonly GameOptions Options = new() { HouseAds = new HouseAdsOptions { LoadDelaySeconds = 0, ReelSeconds = 0.5 } };
 
     private readonly string _dataFolder = Directory.CreateTempSubdirectory("markspell-benchmark-").FullName;
 
@@ -27,10 +28,9 @@ internal sealed class GameOnHost : IDisposable
     {
         var folders = DataFolders.Under(_dataFolder);
         folders.Create();
-        HostServices.Log = Log;
         Host = new Host(backend, Assets.Folder, Log);
-        Host.DefaultFont = Host.Resources.LoadFont("Fonts/Quicksand-Bold");
-        Program.InstallServices(Host, folders, Arguments, Log, new RecordingUrlOpener(), new RecordingFileOpener());
+        var services = Program.InstallServices(Host, folders, Options, Log, new RecordingUrlOpener(), new RecordingFileOpener());
+        Host.DefaultFont = Program.LoadFont(Host, services.Catalogue);
         GameScene.Register(Host.Templates, new ScheduleFileNotifications(folders.Data, Log));
         GameScene.Load(Host);
     }

@@ -1,8 +1,4 @@
 using Markspell.Engine;
-using Markspell.Engine.Backend;
-using Markspell.Engine.UI;
-using Scripts.Game.Controller;
-using Scripts.Game.View;
 
 namespace Markspell.Benchmarks;
 
@@ -17,10 +13,7 @@ internal sealed class GameplayFrames(GameOnHost game, TimedBackend backend, Acti
     public const int IdleFrames = 1200;
     public const int EffectFrames = 600;
 
-    /// <summary>Longer than the screen's show effects and the keys' zoom.</summary>
-    private const float SettleSeconds = 1f;
-
-    private const int PhaseLimitFrames = 200_000;
+    private readonly GameDriver _player = new(game, backend, beforeFrame);
 
     private Host Host => game.Host;
 
@@ -36,7 +29,7 @@ internal sealed class GameplayFrames(GameOnHost game, TimedBackend backend, Acti
 
     private FrameStats MeasureIdle()
     {
-        SettleOnGameplay();
+        _player.SettleOnGameplay();
         var stats = new FrameStats(IdleFrames);
         while (!stats.IsFull)
         {
@@ -51,19 +44,19 @@ internal sealed class GameplayFrames(GameOnHost game, TimedBackend backend, Acti
         var stats = new FrameStats(EffectFrames);
         while (!stats.IsFull)
         {
-            var screen = SettleOnGameplay();
-            var board = Board(screen);
+            var screen = _player.SettleOnGameplay();
+            var board = GameDriver.Board(screen);
             var accepted = false;
             void OnAccepted() => accepted = true;
             board.LevelAccepted += OnAccepted;
-            TapRow(screen, wrong: false);
+            _player.TapRow(screen, wrong: false);
             while (!accepted && !stats.IsFull)
             {
                 MeasuredFrame(stats);
             }
 
             board.LevelAccepted -= OnAccepted;
-            GoToNextLevel();
+            _player.GoToNextLevel();
         }
 
         return stats;
@@ -74,12 +67,12 @@ internal sealed class GameplayFrames(GameOnHost game, TimedBackend backend, Acti
         var stats = new FrameStats(EffectFrames);
         while (!stats.IsFull)
         {
-            var screen = SettleOnGameplay();
-            var board = Board(screen);
-            TapRow(screen, wrong: true);
+            var screen = _player.SettleOnGameplay();
+            var board = GameDriver.Board(screen);
+            _player.TapRow(screen, wrong: true);
             if (board.IsLevelAccepted)
             {
-                GoToNextLevel();
+                _player.GoToNextLevel();
                 continue;
             }
 
@@ -101,84 +94,4 @@ internal sealed class GameplayFrames(GameOnHost game, TimedBackend backend, Acti
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         stats.Add(backend.LastUpdateAndDraw.TotalMilliseconds, allocated);
     }
-
-    private void Frame()
-    {
-        beforeFrame();
-        Host.RunFrame();
-    }
-
-    private GameplayScreenController SettleOnGameplay()
-    {
-        RunUntil(() => game.Gameplay is not null);
-        var settled = Host.Time + SettleSeconds;
-        RunUntil(() => Host.Time >= settled);
-        return game.Gameplay!;
-    }
-
-    /// <summary>Taps a key for every empty cell in one frame: each cell's own letter, or for a wrong row any other.</summary>
-    private void TapRow(GameplayScreenController screen, bool wrong)
-    {
-        var board = Board(screen);
-        var keys = screen.Element.GetComponentInChildren<InputLettersController>()!.Keys.Where(k => k.IsVisible && k.IsInteractable).ToList();
-        for (var i = 0; i < board.Cells.Count; i++)
-        {
-            if (board.Cells[i].Letter != LetterView.EMPTY_CHAR)
-            {
-                continue;
-            }
-
-            var wanted = board.LogoWord[i];
-            var key = (wrong ? keys.FirstOrDefault(k => k.Letter != wanted) : null) ?? keys.First(k => k.Letter == wanted);
-            keys.Remove(key);
-            Tap(key.Element);
-        }
-
-        Frame();
-    }
-
-    /// <summary>On from a solved level: a rating request is put off, the continue button tapped once it can be.</summary>
-    private void GoToNextLevel()
-    {
-        RunUntil(() =>
-        {
-            if (game.Top is RateUs.RateUsScreenController rateUs && CloseButton(rateUs) is { } later && later.IsInteractable())
-            {
-                Tap(later.Element);
-            }
-
-            return game.Top is LevelUpScreenController levelUp && ContinueButton(levelUp).Interactable;
-        });
-        Tap(ContinueButton((LevelUpScreenController)game.Top!).Element);
-        Frame();
-        RunUntil(() => game.Gameplay is not null);
-    }
-
-    private void Tap(Element element)
-    {
-        var centre = element.ScreenCenter;
-        backend.Inject(InputEvent.PointerMove(centre));
-        backend.Inject(InputEvent.PointerDown(centre));
-        backend.Inject(InputEvent.PointerUp(centre));
-    }
-
-    private void RunUntil(Func<bool> done)
-    {
-        for (var frames = 0; !done(); frames++)
-        {
-            if (frames > PhaseLimitFrames)
-            {
-                throw new InvalidOperationException($"The game did not get on within {PhaseLimitFrames} frames (top screen: {game.Top?.GetType().Name ?? "none"}).");
-            }
-
-            Frame();
-        }
-    }
-
-    private static WordController Board(GameplayScreenController screen) => screen.Element.GetComponentInChildren<WordController>()!;
-
-    private static PushButton? CloseButton(Component screen) =>
-        screen.Element.GetComponentsInChildren<PushButton>().FirstOrDefault(b => b.Element.Name == "CloseButton");
-
-    private static PushButton ContinueButton(LevelUpScreenController screen) => screen.Element.GetComponentInChildren<PushButton>()!;
 }

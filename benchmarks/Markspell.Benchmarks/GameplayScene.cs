@@ -7,30 +7,32 @@ using Markspell.Platform.Notifications;
 using Markspell.Platform.Share;
 using Markspell.Platform.Web;
 using Scripts.Domain.Manager;
+using Scripts.Game.Controller;
 using Scripts.Services;
 
 namespace Markspell.Benchmarks;
 
 /// <summary>
-/// The game itself, started as Program starts it on a fresh data folder, up to its gameplay screen: the
-/// screen the budgets are set for.
+/// The game itself, started as Program starts it (audio opened, on whatever device the system has; under Xvfb
+/// that is the null device), up to its gameplay screen: the screen the budgets are set for. A first launch gets a
+/// fresh data folder; a returning player's folder is one an earlier run has left.
 /// </summary>
 internal sealed class GameplayScene : IDisposable
 {
-    private const string FontPath = "Fonts/Quicksand-Bold";
+    private const int FrameLimit = 600;
 
-    private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("markspell-benchmark-");
+    private readonly DirectoryInfo? _ownFolder;
     private readonly TextLog _log;
 
-    private GameplayScene(IBackend backend)
+    private GameplayScene(IBackend backend, string? dataFolder)
     {
-        var folders = DataFolders.Under(_folder.FullName);
+        _ownFolder = dataFolder is null ? Directory.CreateTempSubdirectory("markspell-benchmark-") : null;
+        var folders = DataFolders.Under(dataFolder ?? _ownFolder!.FullName);
         folders.Create();
         _log = new TextLog(folders.LogFile, TextWriter.Null);
-        HostServices.Log = _log;
         Host = new Host(backend, Assets.Folder, _log);
-        Host.DefaultFont = Host.Resources.LoadFont(FontPath);
-        Program.InstallServices(Host, folders, [], _log, new RecordingUrlOpener(), new RecordingFileOpener());
+        var services = Program.InstallServices(Host, folders, new GameOptions(), _log, new RecordingUrlOpener(), new RecordingFileOpener());
+        Host.DefaultFont = Program.LoadFont(Host, services.Catalogue);
         GameScene.Register(Host.Templates, new ScheduleFileNotifications(folders.Data, _log));
         GameScene.Load(Host);
 
@@ -40,19 +42,32 @@ internal sealed class GameplayScene : IDisposable
 
     public Host Host { get; }
 
-    public static void RunToFirstFrame()
+    /// <summary>
+    /// Frames until one shows the gameplay screen (a pixel of its logo card, read back from the frame, is no
+    /// longer the background), then one more, whose input poll presents it; then the signal. Null
+    /// <paramref name="dataFolder"/>: a first launch.
+    /// </summary>
+    public static void RunToShownFrame(string? dataFolder)
     {
-        using var game = new GameplayScene(new RaylibBackend(new StandardErrorLog(), audio: false));
-        // The gameplay screen opens on the first frame and is drawn in it; the second frame's poll shows it.
-        game.Host.RunFrame();
+        using var game = new GameplayScene(new RaylibBackend(new StandardErrorLog()), dataFolder);
+        for (var frame = 0; !game.ShowsGameplay(); frame++)
+        {
+            if (frame == FrameLimit)
+            {
+                throw new InvalidOperationException($"No frame showed the gameplay screen within {FrameLimit} frames.");
+            }
+
+            game.Host.RunFrame();
+        }
+
         game.Host.RunFrame();
         Report.Signal(Report.FirstFrame);
     }
 
     public static void MeasureFrames()
     {
-        var backend = new TimedBackend(new RaylibBackend(new StandardErrorLog(), audio: false));
-        using var game = new GameplayScene(backend);
+        var backend = new TimedBackend(new RaylibBackend(new StandardErrorLog()));
+        using var game = new GameplayScene(backend, dataFolder: null);
         var stats = new FrameStats(Assets.MeasuredFrames);
         for (var frame = 0; !stats.IsFull; frame++)
         {
@@ -75,6 +90,12 @@ internal sealed class GameplayScene : IDisposable
     {
         Host.Dispose();
         _log.Dispose();
-        _folder.Delete(recursive: true);
+        _ownFolder?.Delete(recursive: true);
     }
+
+    private bool ShowsGameplay() =>
+        Host.FrameCount > 0
+        && UIManager.Instance?.Screens.FirstOrDefault() is GameplayScreenController screen
+        && screen.Element.GetComponentInChildren<LogoImageController>() is { } logo
+        && ShownFrame.Shows(logo.Element, Host.Camera.BackgroundColor);
 }

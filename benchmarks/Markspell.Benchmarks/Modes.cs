@@ -13,16 +13,24 @@ internal static class Modes
     public const string BareSceneFrames = "--bare-scene-frames";
     public const string SceneFrames = "--scene-frames";
     public const string GameplayStartup = "--gameplay-startup";
+
+    /// <summary>Followed by a data folder: the game started on it, a returning player's start once a run has used it.</summary>
+    public const string GameplayStartupIn = "--gameplay-startup-in";
     public const string GameplayFrames = "--gameplay-frames";
     public const string GameplayEffects = "--gameplay-effects";
     public const string GameplayEffectsHeadless = "--gameplay-effects-headless";
     public const string ScreenAllocations = "--screen-allocations";
+    public const string EventAllocations = "--event-allocations";
+    public const string RewardedVideos = "--rewarded-videos";
     public const string Catalogue = "--catalogue";
+    public const string PackCheck = "--pack-check";
+    public const string HugePicture = "--huge-picture";
 
     public static readonly string[] Names =
     [
         BareWindowStartup, SceneStartup, BareWindowMemory, BareSceneFrames, SceneFrames, GameplayStartup, GameplayFrames,
-        GameplayEffects, GameplayEffectsHeadless, ScreenAllocations, Catalogue,
+        GameplayEffects, GameplayEffectsHeadless, ScreenAllocations, EventAllocations, RewardedVideos, Catalogue, PackCheck,
+        HugePicture,
     ];
 
     public static bool TryRun(string mode, out int exitCode)
@@ -46,7 +54,7 @@ internal static class Modes
                 EngineScene.MeasureFrames();
                 return true;
             case GameplayStartup:
-                GameplayScene.RunToFirstFrame();
+                GameplayScene.RunToShownFrame(dataFolder: null);
                 return true;
             case GameplayFrames:
                 GameplayScene.MeasureFrames();
@@ -60,8 +68,20 @@ internal static class Modes
             case ScreenAllocations:
                 Benchmarks.ScreenAllocations.Measure();
                 return true;
+            case EventAllocations:
+                Benchmarks.EventAllocations.Measure();
+                return true;
+            case RewardedVideos:
+                RewardedVideoMemory.Measure();
+                return true;
             case Catalogue:
                 CatalogueParse.Measure();
+                return true;
+            case PackCheck:
+                Benchmarks.PackCheck.MeasureLargePack();
+                return true;
+            case HugePicture:
+                Benchmarks.PackCheck.MeasureHugePicture();
                 return true;
             default:
                 return false;
@@ -70,7 +90,7 @@ internal static class Modes
 
     private static void MeasureEffectsInWindow()
     {
-        var backend = new TimedBackend(new RaylibBackend(new StandardErrorLog(), audio: false));
+        var backend = new TimedBackend(new RaylibBackend(new StandardErrorLog()));
         using var game = new GameOnHost(backend);
         new GameplayFrames(game, backend, () => { }).MeasureAndPrint("window");
         Report.Value("window-peak-rss-mb", ProcessMemory.PeakResidentMegabytes());

@@ -1,10 +1,14 @@
 using Advertisements;
+using Domain.Services;
 using Markspell.Engine;
+using Markspell.Engine.Backend;
 using Markspell.Engine.Headless;
 using Markspell.Platform.Share;
 using RateUs;
 using Scripts;
+using Scripts.Domain.Model;
 using Scripts.Game.Controller;
+using Scripts.Game.Progress;
 using Scripts.Services;
 using Scripts.Settings;
 
@@ -13,7 +17,8 @@ namespace Markspell.Benchmarks;
 /// <summary>
 /// Managed bytes per frame on every screen and layer of the game, headless: over the first half second after
 /// it opens (its show effects running; the opening frame itself, which builds the screen, left out) and over
-/// a second once it is idle. Each screen opens over a fresh gameplay screen.
+/// a second once it is idle. Each screen opens over a fresh gameplay screen, in a portrait window and then in a
+/// landscape one (names ending "-wide").
 /// </summary>
 internal static class ScreenAllocations
 {
@@ -52,15 +57,51 @@ internal static class ScreenAllocations
         }
 
         game.RunToFirstLevel();
+        foreach (var (suffix, size) in (ReadOnlySpan<(string, System.Numerics.Vector2)>)[("", new(540f, 960f)), ("-wide", new(1280f, 720f))])
+        {
+            backend.HeadlessWindow.Size = size;
+            MeasureScreens(game, suffix, MeasureOpening);
+        }
+
+        // The collection scrolled a row a frame by the wheel, down and back: first over locked tiles, then over
+        // solved ones, whose logos load as their row comes into view and are freed as it leaves.
+        void Scrolling(string name)
+        {
+            game.Screens.LoadScreen<GameplayScreenController>();
+            Steps(SettleFrames);
+            var progress = game.Screens.ShowScreen<ProgressScreenController>();
+            Steps(SettleFrames);
+            var down = -1f;
+            Measured(name, IdleFrames, () =>
+            {
+                backend.HeadlessInput.Enqueue(InputEvent.Scroll(down));
+                Step();
+                down = progress.TopRow switch { >= 10 => 1f, 0 => -1f, _ => down };
+            });
+        }
+
+        backend.HeadlessWindow.Size = new(540f, 960f);
+        Scrolling("progress-scrolling-locked");
+        var reached = PlayerModel.MaxLevelNumber;
+        PlayerModel.MaxLevelNumber = ResourcesLoader.MaxLevelNumber;
+        Scrolling("progress-scrolling-solved");
+        PlayerModel.MaxLevelNumber = reached;
+    }
+
+    private static void MeasureScreens(GameOnHost game, string suffix, Action<string, Action> measureOpening)
+    {
+        void MeasureOpening(string name, Action open) => measureOpening(name + suffix, open);
         MeasureOpening("gameplay", () => game.Screens.LoadScreen<GameplayScreenController>());
         MeasureOpening("level-complete", () => game.Screens.ShowScreen<LevelUpScreenController>());
         MeasureOpening("settings", () => game.Screens.ShowScreen<SettingsScreenController>());
+        MeasureOpening("credits", () => game.Screens.ShowScreen<CreditsScreenController>());
         MeasureOpening("rate-us", () => game.Screens.ShowScreen<RateUsScreenController>());
         MeasureOpening("error-dialog", () => game.Screens.ShowScreen<ErrorDialogController>().Message = "No video is available right now.");
         MeasureOpening("loader", () => game.Screens.ShowScreen<LoaderScreenController>());
         MeasureOpening("ask-a-friend", () => game.Gameplay!.Element.GetComponentInChildren<FriendHelpController>()!.OpenHandler());
-        MeasureOpening("share-sheet", () => HostServices.ShareSheet.Show(new ShareRequest("Can you name this logo?", "Help me spell it.")));
+        MeasureOpening("share-sheet", () => GameServices.Current.ShareSheet.Show(new ShareRequest("Can you name this logo?", "Help me spell it.")));
         MeasureOpening("rewarded-video", () => AdvertisementManager.Instance.ShowRewardedVideo(null, null, null, null));
+        MeasureOpening("progress", () => game.Screens.ShowScreen<ProgressScreenController>());
     }
 
     /// <summary>

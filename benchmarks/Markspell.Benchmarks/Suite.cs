@@ -13,7 +13,19 @@ internal static class Suite
 
     public static int Run(bool startupOnly = false)
     {
-        Console.WriteLine("Markspell benchmarks (run under Xvfb with audio off; figures are medians unless named)");
+        try
+        {
+            return RunAll(startupOnly);
+        }
+        finally
+        {
+            NullAudioDevice.Delete();
+        }
+    }
+
+    private static int RunAll(bool startupOnly)
+    {
+        Console.WriteLine("Markspell benchmarks (run under Xvfb, the game's audio on ALSA's null device; figures are medians unless named)");
         Console.WriteLine();
         PrintStartup();
         if (startupOnly)
@@ -26,6 +38,7 @@ internal static class Suite
         Print("draw, median", bareFrames["bare-scene-median-ms"], "ms");
         Print("draw, p99", bareFrames["bare-scene-p99-ms"], "ms");
         Print("managed bytes allocated per frame", bareFrames["bare-scene-bytes-per-frame"], "B");
+        Print("whole-process CPU per frame (every thread, the GL driver's too)", bareFrames["bare-scene-process-cpu-ms-per-frame"], "ms");
         Console.WriteLine();
 
         var frames = $"{Assets.MeasuredFrames} frames after {Assets.WarmUpFrames} warm-up frames";
@@ -37,6 +50,8 @@ internal static class Suite
         var gameplayFrames = RunForValues(Modes.GameplayFrames);
         Console.WriteLine($"The game's gameplay screen, level 1, idle ({frames}):");
         PrintFrames(gameplayFrames, "gameplay", bareFrames);
+        Print("whole-process CPU per frame", gameplayFrames["gameplay-process-cpu-ms-per-frame"], "ms");
+        Print("  ratio to the bare scene's", gameplayFrames["gameplay-process-cpu-ms-per-frame"] / bareFrames["bare-scene-process-cpu-ms-per-frame"], "x");
         Console.WriteLine();
 
         var window = RunForValues(Modes.GameplayEffects);
@@ -52,10 +67,15 @@ internal static class Suite
 
         Console.WriteLine();
         var bareMemory = RunForValues(Modes.BareWindowMemory)["bare-window-peak-rss-mb"];
-        Console.WriteLine("Peak resident memory:");
+        var bareSceneMemory = bareFrames["bare-scene-peak-rss-mb"];
+        Console.WriteLine("Peak resident memory (VmHWM):");
         Print("bare Raylib-cs window", bareMemory, "MB");
+        Print("bare scene (40 rounded rectangles, 40 labels, one texture)", bareSceneMemory, "MB");
+        Print("the game's gameplay screen, idle", gameplayFrames["gameplay-peak-rss-mb"], "MB");
+        Print("  ratio to the bare window (budget 1.25)", gameplayFrames["gameplay-peak-rss-mb"] / bareMemory, "x");
         Print("the game, after playing its levels", window["window-peak-rss-mb"], "MB");
-        Print("  ratio to the bare window (budget 1.3)", window["window-peak-rss-mb"] / bareMemory, "x");
+        Print("  ratio to the bare window", window["window-peak-rss-mb"] / bareMemory, "x");
+        Print("  ratio to the bare scene", window["window-peak-rss-mb"] / bareSceneMemory, "x");
         Console.WriteLine();
 
         var screens = RunForValues(Modes.ScreenAllocations);
@@ -65,7 +85,27 @@ internal static class Suite
             var screen = name[..^"-animating-bytes-per-frame".Length];
             Console.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"  {screen,-16} animating {screens[name],8:F1} B ({screens[screen + "-animating-allocating-frames"]:F0} of {ScreenAllocations.AnimatingFrames})   idle {screens[screen + "-idle-bytes-per-frame"],8:F1} B ({screens[screen + "-idle-allocating-frames"]:F0} of {ScreenAllocations.IdleFrames})"));
+                $"  {screen,-22} animating {screens[name],8:F1} B ({screens[screen + "-animating-allocating-frames"]:F0} of {ScreenAllocations.AnimatingFrames})   idle {screens[screen + "-idle-bytes-per-frame"],8:F1} B ({screens[screen + "-idle-allocating-frames"]:F0} of {ScreenAllocations.IdleFrames})"));
+        }
+
+        Console.WriteLine();
+        var events = RunForValues(Modes.EventAllocations);
+        Console.WriteLine($"Managed bytes per game event, headless, tap to settled (budget 0 after the first; {EventAllocations.Rounds} of each):");
+        foreach (var name in EventAllocations.Events)
+        {
+            Console.WriteLine(string.Create(
+                CultureInfo.InvariantCulture,
+                $"  {name,-26} first {events[name + "-first-bytes"],9:F0} B   later: median {events[name + "-later-median-bytes"],9:F0} B, least {events[name + "-later-least-bytes"],9:F0} B"));
+        }
+
+        Console.WriteLine();
+        var videos = RunForValues(Modes.RewardedVideos);
+        Console.WriteLine($"Memory over {RewardedVideoMemory.Videos} rewarded videos played to their reward and closed, headless (flat is the budget):");
+        for (var video = 1; video <= RewardedVideoMemory.Videos; video = video == 1 ? RewardedVideoMemory.Every : video + RewardedVideoMemory.Every)
+        {
+            Console.WriteLine(string.Create(
+                CultureInfo.InvariantCulture,
+                $"  after video {video,2}: managed heap {videos[$"video-{video}-managed-mb"],7:F2} MB, live textures {videos[$"video-{video}-textures"],3:F0}, resident {videos[$"video-{video}-resident-mb"],7:F1} MB"));
         }
 
         Console.WriteLine();
@@ -73,6 +113,14 @@ internal static class Suite
         Console.WriteLine("Catalogue parse:");
         Print($"shipped levels text, {catalogue["catalogue-shipped-lines"]:F0} lines", catalogue["catalogue-shipped-median-ms"], "ms");
         Print($"generated levels text, {catalogue["catalogue-generated-lines"]:F0} lines", catalogue["catalogue-generated-median-ms"], "ms");
+        Console.WriteLine();
+
+        var pack = RunForValues(Modes.PackCheck);
+        var huge = RunForValues(Modes.HugePicture);
+        Console.WriteLine("Level pack check (--levels), each in a process of its own:");
+        Print($"{pack["pack-check-lines"]:F0} lines on one 512 × 512 picture, {pack["pack-check-levels-bytes"] / 1e6:F1} MB, median", pack["pack-check-median-ms"], "ms");
+        Print($"a {huge["huge-picture-bytes"] / 1e6:F1} MB picture of 23,000 × 23,000, refused: peak memory", huge["huge-picture-peak-rss-mb"], "MB");
+        Print("  peak memory before the check (writing the picture)", huge["huge-picture-peak-rss-before-check-mb"], "MB");
         return 0;
     }
 
@@ -80,22 +128,36 @@ internal static class Suite
     {
         var bare = new List<double>();
         var scene = new List<double>();
-        var gameplay = new List<double>();
-        for (var i = 0; i < StartupRuns; i++)
+        var firstLaunch = new List<double>();
+        var returning = new List<double>();
+        var returningFolder = Directory.CreateTempSubdirectory("markspell-benchmark-returning-");
+        try
         {
-            // Alternate them so that a machine getting busier or quieter affects each alike.
-            bare.Add(TimeToFirstFrame(Modes.BareWindowStartup));
-            scene.Add(TimeToFirstFrame(Modes.SceneStartup));
-            gameplay.Add(TimeToFirstFrame(Modes.GameplayStartup));
+            // The returning player's folder gets its first launch untimed.
+            TimeToFirstFrame(Modes.GameplayStartupIn, returningFolder.FullName);
+            for (var i = 0; i < StartupRuns; i++)
+            {
+                // Alternate them so that a machine getting busier or quieter affects each alike.
+                bare.Add(TimeToFirstFrame(Modes.BareWindowStartup));
+                scene.Add(TimeToFirstFrame(Modes.SceneStartup));
+                firstLaunch.Add(TimeToFirstFrame(Modes.GameplayStartup));
+                returning.Add(TimeToFirstFrame(Modes.GameplayStartupIn, returningFolder.FullName));
+            }
+        }
+        finally
+        {
+            returningFolder.Delete(recursive: true);
         }
 
         var bareStartup = Median(bare);
-        Console.WriteLine($"Start-up, process start to first drawn frame ({StartupRuns} runs each, median [fastest..slowest]):");
+        Console.WriteLine($"Start-up, process start to the first frame shown ({StartupRuns} runs each, alternated, median [fastest..slowest]):");
         PrintRange("bare Raylib-cs window", bare);
         PrintRange("200-element scene on the engine", scene);
         Print("  ratio to the bare window", Median(scene) / bareStartup, "x");
-        PrintRange("the game's gameplay screen", gameplay);
-        Print("  ratio to the bare window (budget 1.3)", Median(gameplay) / bareStartup, "x");
+        PrintRange("the game's gameplay screen shown, first launch", firstLaunch);
+        Print("  ratio to the bare window (budget 1.15 NativeAOT)", Median(firstLaunch) / bareStartup, "x");
+        PrintRange("the game's gameplay screen shown, returning player", returning);
+        Print("  ratio to the bare window (budget 1.15 NativeAOT)", Median(returning) / bareStartup, "x");
         Console.WriteLine();
     }
 
@@ -113,7 +175,7 @@ internal static class Suite
     private static void Print(string what, double value, string unit) =>
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {what,-56} {value,10:F2} {unit}"));
 
-    private static double TimeToFirstFrame(string mode)
+    private static double TimeToFirstFrame(params string[] mode)
     {
         var clock = Stopwatch.StartNew();
         using var child = Start(mode);
@@ -128,7 +190,7 @@ internal static class Suite
         }
 
         Finish(child, mode);
-        throw new InvalidOperationException($"{mode} ended without drawing a frame.");
+        throw new InvalidOperationException($"{mode[0]} ended without drawing a frame.");
     }
 
     private static Dictionary<string, double> RunForValues(string mode)
@@ -147,9 +209,10 @@ internal static class Suite
         return values;
     }
 
-    private static Process Start(string mode)
+    private static Process Start(params string[] mode)
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, UseShellExecute = false };
+        start.Environment["ALSA_CONFIG_PATH"] = NullAudioDevice.ConfigFile;
         var self = Environment.ProcessPath ?? throw new InvalidOperationException("No path to this program.");
         start.FileName = self;
         if (Path.GetFileNameWithoutExtension(self) == "dotnet")
@@ -158,17 +221,21 @@ internal static class Suite
             start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Markspell.Benchmarks.dll"));
         }
 
-        start.ArgumentList.Add(mode);
-        return Process.Start(start) ?? throw new InvalidOperationException($"Could not start {mode}.");
+        foreach (var argument in mode)
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        return Process.Start(start) ?? throw new InvalidOperationException($"Could not start {mode[0]}.");
     }
 
-    private static void Finish(Process child, string mode)
+    private static void Finish(Process child, params string[] mode)
     {
         child.StandardOutput.ReadToEnd();
         child.WaitForExit();
         if (child.ExitCode != 0)
         {
-            throw new InvalidOperationException($"{mode} failed with exit code {child.ExitCode}.");
+            throw new InvalidOperationException($"{mode[0]} failed with exit code {child.ExitCode}.");
         }
     }
 

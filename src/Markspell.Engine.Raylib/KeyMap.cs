@@ -19,6 +19,12 @@ internal static class KeyMap
         KeyboardKey.F11 => Key.F11,
         KeyboardKey.F1 => Key.F1,
         KeyboardKey.F2 => Key.F2,
+        KeyboardKey.F3 => Key.F3,
+        KeyboardKey.F4 => Key.F4,
+        KeyboardKey.PageUp => Key.PageUp,
+        KeyboardKey.PageDown => Key.PageDown,
+        KeyboardKey.Home => Key.Home,
+        KeyboardKey.End => Key.End,
         _ => Key.None,
     };
 }

@@ -43,10 +43,10 @@ internal static unsafe class PremultipliedAlpha
     }
 
     /// <summary>
-    /// Premultiplies a font atlas (white glyphs as grey and alpha), then adds mipmaps: two plain channels,
-    /// which premultiplied values filter correctly.
+    /// Premultiplies a font atlas (white glyphs as grey and alpha), then adds mipmaps if asked: two plain
+    /// channels, which premultiplied values filter correctly.
     /// </summary>
-    public static void PremultiplyAndMipmapAtlas(Image* atlas)
+    public static void PremultiplyAtlas(Image* atlas, bool withMipmaps)
     {
         var pixels = (byte*)atlas->Data;
         var end = pixels + (atlas->Width * atlas->Height * 2);
@@ -55,7 +55,10 @@ internal static unsafe class PremultipliedAlpha
             p[0] = (byte)((p[0] * p[1] + 127) / 255);
         }
 
-        Rl.ImageMipmaps(atlas);
+        if (withMipmaps)
+        {
+            Rl.ImageMipmaps(atlas);
+        }
     }
 
     /// <summary>The colour a tint has in premultiplied blending.</summary>

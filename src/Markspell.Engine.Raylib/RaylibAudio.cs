@@ -5,8 +5,8 @@ using Rl = Raylib_cs.Raylib;
 namespace Markspell.Engine.Raylib;
 
 /// <summary>
-/// The audio device. When it does not open the game goes on silent, with one warning; every clip then
-/// loads as null, because handing raylib an invalid sound (even to alias it) kills the process.
+/// The audio device. When it does not open the game goes on silent, with one warning; every clip and
+/// music stream then loads as null, because handing raylib an invalid sound (even to alias it) kills the process.
 /// </summary>
 internal sealed class RaylibAudio : IAudioDevice
 {
@@ -46,6 +46,22 @@ internal sealed class RaylibAudio : IAudioDevice
         }
 
         return sound;
+    }
+
+    public IMusicStream? OpenStream(string path)
+    {
+        if (!_open)
+        {
+            return null;
+        }
+
+        var music = RaylibMusic.Open(path, _resources);
+        if (music is null)
+        {
+            _log.Warning($"Music did not open: {path}");
+        }
+
+        return music;
     }
 
     public void Play(ISound sound)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Markspell.Engine.Backend;
 using Markspell.Engine.Diagnostics;
+using Markspell.Engine.Raylib.X11;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
@@ -25,15 +26,27 @@ public sealed class RaylibBackend : IBackend
     private readonly RaylibInput _input;
     private readonly RaylibAudio _audio;
     private readonly ResourceTracker _resources = new();
+    private readonly XWindowWatch? _watch;
     private bool _disposed;
 
     /// <summary>Opens the window, and the audio device unless <paramref name="audio"/> is off.</summary>
-    /// <exception cref="InvalidOperationException">No display or no OpenGL: the window did not open.</exception>
+    /// <exception cref="InvalidOperationException">
+    /// No display or no OpenGL 3.3: the window did not open. The message says what is missing and what to install.
+    /// </exception>
     public RaylibBackend(ILog log, bool audio = true)
     {
         if (Interlocked.Exchange(ref s_instances, 1) != 0)
         {
             throw new InvalidOperationException("Only one Raylib window can be open in a process.");
+        }
+
+        GlibcHeap.ReturnLargeBlocks();
+
+        using var check = OperatingSystem.IsLinux() ? DisplayCheck.Run(Environment.GetEnvironmentVariable) : null;
+        if (check?.Problem is { } problem)
+        {
+            Interlocked.Exchange(ref s_instances, 0);
+            throw new InvalidOperationException(problem);
         }
 
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -50,10 +63,18 @@ public sealed class RaylibBackend : IBackend
         // Escape is the back key, never a way out.
         Rl.SetExitKey(KeyboardKey.Null);
 
+        // On X11 the clicks and the window's fate are read as events; elsewhere raylib's polled state serves.
+        _watch = OperatingSystem.IsLinux() ? XWindowWatch.TryOpen() : null;
+
+        if (OperatingSystem.IsLinux() && _watch is null)
+        {
+            log.Warning("The window's clicks are read from raylib's polled state: a click shorter than a frame may be missed.");
+        }
+
         _presenter = new FramePresenter();
-        _window = new RaylibWindow();
+        _window = new RaylibWindow(_watch, log);
         _renderer = new RaylibRenderer(_presenter);
-        _input = new RaylibInput(_presenter);
+        _input = new RaylibInput(_presenter, _window, _watch);
         _audio = new RaylibAudio(log, _resources, audio);
         Clock = new RaylibClock();
     }
@@ -88,6 +109,7 @@ public sealed class RaylibBackend : IBackend
         _audio.Close();
         _window.Dispose();
         Rl.CloseWindow();
+        _watch?.Dispose();
         Interlocked.Exchange(ref s_instances, 0);
     }
 }

@@ -6,10 +6,11 @@ namespace Markspell.Engine.Raylib;
 
 /// <summary>
 /// One TTF font rasterised at a few atlas sizes, each √2 times the one before. Text is drawn from the
-/// smallest atlas at least as large as its size on screen, with mipmaps and trilinear filtering, so it
-/// is only ever scaled down and stays crisp at every size the canvas scales to. Atlases are made on
-/// first use: most screens need one or two. Their mipmaps are made on the CPU, because the GL driver's
-/// first mipmap generation under software GL costs more than the whole atlas.
+/// smallest atlas at least as large as its size on screen, so it is only ever scaled down, by less than √2,
+/// which plain bilinear filtering draws crisply; only the smallest atlas, which also serves text below its
+/// size, has mipmaps (made on the CPU: the GL driver's first mipmap generation under software GL costs more
+/// than the whole atlas) and trilinear filtering. Atlases are made on first use: most screens need one or
+/// two. The glyph bitmaps are freed once packed into the atlas: drawing needs only their rectangles.
 /// </summary>
 internal sealed class RaylibFont : NativeResource, IFont
 {
@@ -99,10 +100,17 @@ internal sealed class RaylibFont : NativeResource, IFont
 
         Rectangle* recs = null;
         var atlas = Rl.GenImageFontAtlas(glyphs, &recs, count, size, GlyphPadding, 0);
-        PremultipliedAlpha.PremultiplyAndMipmapAtlas(&atlas);
+        for (var i = 0; i < count; i++)
+        {
+            Rl.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+
+        var servesSmallerText = index == 0;
+        PremultipliedAlpha.PremultiplyAtlas(&atlas, withMipmaps: servesSmallerText);
         var texture = Rl.LoadTextureFromImage(atlas);
         Rl.UnloadImage(atlas);
-        Rl.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Rl.SetTextureFilter(texture, servesSmallerText ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         _atlases[index] = new Font
         {
             BaseSize = size,

@@ -2,9 +2,9 @@ using System.Numerics;
 using Markspell.Engine.Backend;
 using Markspell.Engine.Drawing;
 using Raylib_cs;
-using Rl = Raylib_cs.Raylib;
 using EngineColor = Markspell.Engine.Drawing.Color;
 using NativeColor = Raylib_cs.Color;
+using Rl = Raylib_cs.Raylib;
 
 namespace Markspell.Engine.Raylib;
 

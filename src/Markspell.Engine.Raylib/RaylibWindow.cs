@@ -1,6 +1,8 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Markspell.Engine.Backend;
+using Markspell.Engine.Diagnostics;
+using Markspell.Engine.Raylib.X11;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
@@ -8,16 +10,21 @@ namespace Markspell.Engine.Raylib;
 
 /// <summary>
 /// The window's state as the engine sees it. SIGINT and SIGTERM are caught and turned into a close
-/// request, so the frame loop ends and every disposed hook runs, exactly as for the close button.
+/// request, so the frame loop ends and every disposed hook runs, exactly as for the close button. So does a
+/// window destroyed from outside: the X errors that follow are logged, not fatal.
 /// </summary>
 internal sealed class RaylibWindow : IWindow, IDisposable
 {
     private readonly PosixSignalRegistration[] _signals;
+    private readonly XWindowWatch? _watch;
+    private readonly ILog _log;
     private int _targetFrameRate;
     private volatile bool _signalled;
 
-    public RaylibWindow()
+    public RaylibWindow(XWindowWatch? watch, ILog log)
     {
+        _watch = watch;
+        _log = log;
         _signals =
         [
             PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestClose),
@@ -27,7 +34,10 @@ internal sealed class RaylibWindow : IWindow, IDisposable
 
     public Vector2 Size => new(Rl.GetScreenWidth(), Rl.GetScreenHeight());
 
-    public bool CloseRequested => _signalled || Rl.WindowShouldClose();
+    public bool CloseRequested => _signalled || ClosedFromOutside || Rl.WindowShouldClose();
+
+    /// <summary>The window was destroyed by another program; it has nothing left to show or remember.</summary>
+    public bool ClosedFromOutside { get; private set; }
 
     public bool IsPaused => Rl.IsWindowMinimized() || !Rl.IsWindowFocused();
 
@@ -66,10 +76,31 @@ internal sealed class RaylibWindow : IWindow, IDisposable
 
     public void SetClipboardText(string text) => Rl.SetClipboardText(text);
 
-    /// <summary>Runs while the window still exists, just before it closes.</summary>
+    /// <summary>
+    /// Logs the X errors since the last frame and notices a window destroyed from outside: told so by the
+    /// watch, or, without one, by an error naming a window or drawable that is gone.
+    /// </summary>
+    public void TakeInXEvents()
+    {
+        var gone = _watch?.WindowDestroyed == true;
+        foreach (var error in XErrors.Drain())
+        {
+            _log.Warning($"X error: {error.Describe()}.");
+            gone |= error.IsGoneResource && (_watch is null || !_watch.WindowExists());
+        }
+
+        if (gone && !ClosedFromOutside)
+        {
+            ClosedFromOutside = true;
+            _log.Warning("The window was destroyed from outside the game: saving the progress and closing.");
+        }
+    }
+
+    /// <summary>Runs while the window still exists (unless destroyed from outside), just before it closes.</summary>
     public void Dispose()
     {
-        ClosingPlacement = RaylibWindowPlacement.Read(this);
+        TakeInXEvents();
+        ClosingPlacement = ClosedFromOutside ? null : RaylibWindowPlacement.Read(this);
         IsClosed = true;
         foreach (var signal in _signals)
         {

@@ -25,6 +25,9 @@ public static class RaylibWindowPlacement
         return monitors;
     }
 
+    /// <summary>The index in <see cref="Monitors"/> of the monitor the window is on.</summary>
+    public static int CurrentMonitor() => Rl.GetCurrentMonitor();
+
     /// <summary>
     /// The window's place, and whether it is full screen; the place is the windowed one either way. Once the
     /// window has closed (the backend disposed at shutdown), the place it had as it closed. Null while it is

@@ -9,8 +9,8 @@ namespace Markspell.Engine;
 /// <summary>
 /// Owns the scene, the frame loop and the services, on the thread that creates it (the main thread). Each
 /// <see cref="RunFrame"/> runs, in this order: poll input → app pause / resume notifications → pointer and key
-/// dispatch → first-frame hooks → frame hooks → work posted to the main-thread context → routine steps that are
-/// due → layout pass (size-change notifications) → draw → end-of-frame waits → deferred destroys.
+/// dispatch (to the top layer only: see <see cref="ModalLayer"/>) → first-frame hooks → frame hooks → work posted to the main-thread context → routine steps that are
+/// due → music fades and streaming → layout pass (size-change notifications) → draw → end-of-frame waits → deferred destroys.
 /// Faults in hooks, routines and posted work are logged and recorded in <see cref="Faults"/>; the frame goes on.
 /// </summary>
 public sealed class Host : IDisposable
@@ -30,6 +30,7 @@ public sealed class Host : IDisposable
     private readonly List<HostFault> _faults = [];
     private readonly Dictionary<string, int> _faultsByPlace = new(StringComparer.Ordinal);
     private readonly PointerDispatcher _pointer;
+    private readonly KeyDispatcher _keys;
     private readonly LayoutPass _layout;
     private readonly SceneDrawer _drawer;
     private readonly Action<Exception> _reportPostedFault;
@@ -48,7 +49,11 @@ public sealed class Host : IDisposable
         Resources = new Resources(this, backend, assetsFolder);
         Templates = new Templates(this);
         Audio = new AudioPlayer(backend.Audio);
+        Music = new MusicPlayer();
         _pointer = new PointerDispatcher(this);
+        _keys = new KeyDispatcher(this);
+        FocusNavigation = new FocusNavigator(this);
+        Layers = new RootLayers(this);
         _layout = new LayoutPass(this);
         _drawer = new SceneDrawer(this);
         _reportPostedFault = ReportPostedFault;
@@ -86,6 +91,8 @@ public sealed class Host : IDisposable
 
     public AudioPlayer Audio { get; }
 
+    public MusicPlayer Music { get; }
+
     public Camera Camera { get; } = new();
 
     /// <summary>For minimising (the phone's "move to back") and full screen.</summary>
@@ -93,6 +100,18 @@ public sealed class Host : IDisposable
 
     /// <summary>Installed on the host's thread; drained once per frame, after the frame hooks and before routines.</summary>
     public SynchronizationContext MainThread => _mainThread;
+
+    /// <summary>The selectable that is offered every key first, when it lies in the top layer; null for none.</summary>
+    public Selectable? Focus { get; set; }
+
+    /// <summary>Whether the focus ring is drawn: from the first navigation key until the next pointer press.</summary>
+    public bool FocusRingVisible => FocusNavigation.RingVisible;
+
+    /// <summary>The ring's outer line, drawn around the focused element over everything.</summary>
+    public Color FocusRingColor { get; set; } = new(0.1f, 0.3f, 0.85f);
+
+    /// <summary>The ring's inner line, so that one of the two stands out on any colour beneath.</summary>
+    public Color FocusRingInnerColor { get; set; } = Color.White;
 
     /// <summary>The font of labels that name none.</summary>
     public IFont? DefaultFont { get; set; }
@@ -114,6 +133,12 @@ public sealed class Host : IDisposable
 
     internal Lifecycle Lifecycle { get; }
 
+    internal RootLayers Layers { get; }
+
+    internal KeyDispatcher Keys => _keys;
+
+    internal FocusNavigator FocusNavigation { get; }
+
     internal RoutineScheduler Routines { get; }
 
     internal IRenderer Renderer => _backend.Renderer;
@@ -131,6 +156,12 @@ public sealed class Host : IDisposable
     /// raycast target's nearest active selectable, whether or not it is interactable; null where there is none.
     /// </summary>
     public Selectable? SelectableAt(Vector2 screenPosition) => _pointer.SelectableAt(screenPosition);
+
+    /// <summary>
+    /// Puts a child of the root in a modal layer: it is drawn over the scene and the lower layers, and while it is
+    /// active its layer alone takes taps and keys.
+    /// </summary>
+    public void PutInLayer(Element rootChild, ModalLayer layer) => Layers.Put(rootChild, layer);
 
     /// <summary>A texture made from pixels, owned by the caller (or by the sprite made from it).</summary>
     public Texture CreateTexture(RgbImage image)
@@ -162,10 +193,12 @@ public sealed class Host : IDisposable
         _backend.Input.Poll(_events);
         NotifyPauseChange();
         DispatchInput();
+        FocusNavigation.KeepReachable();
         Lifecycle.RunFirstFrameHooks();
         Lifecycle.RunFrameHooks();
         _mainThread.Drain(_reportPostedFault);
         Routines.RunFrameSteps();
+        Music.Tick(DeltaTime);
         _layout.Run();
         _drawer.Draw(Camera.BackgroundColor);
         Routines.RunEndOfFrameSteps();
@@ -311,6 +344,7 @@ public sealed class Host : IDisposable
                     break;
                 case InputEventKind.PointerDown:
                     Input.PointerAt(e.Position);
+                    FocusNavigation.PointerPressed();
                     _pointer.Down(e.Position, e.Button);
                     break;
                 case InputEventKind.PointerUp:
@@ -319,9 +353,14 @@ public sealed class Host : IDisposable
                     break;
                 case InputEventKind.KeyDown:
                     Input.KeyWentDown(e.Key);
+                    _keys.Dispatch(KeyPress.Down(e.Key));
                     break;
                 case InputEventKind.Character:
                     Input.Typed(e.Character);
+                    _keys.Dispatch(KeyPress.Typed(e.Character));
+                    break;
+                case InputEventKind.Scroll:
+                    Input.Scrolled(e.Position.Y);
                     break;
             }
         }

@@ -1,84 +1,80 @@
 using Advertisements;
 using Domain.Services;
 using Markspell.Engine;
+using Markspell.Engine.Backend;
 using Markspell.Engine.Diagnostics;
 using Markspell.Engine.Raylib;
 using Markspell.Platform.Ads;
 using Markspell.Platform.Folders;
 using Markspell.Platform.Instance;
+using Markspell.Platform.Localization;
 using Markspell.Platform.Notifications;
 using Markspell.Platform.RemoteSettings;
 using Markspell.Platform.Share;
+using Markspell.Platform.Storage;
 using Markspell.Platform.Web;
 using Markspell.Platform.Window;
 using Scripts.Analytics;
 using Scripts.Domain.Manager;
 using Scripts.Domain.Services;
 using Scripts.Services;
+using Scripts.Settings;
+using UI;
 
 namespace Markspell;
 
 internal static class Program
 {
-    private const string DevelopmentOption = "--dev";
     private const string FontPath = "Fonts/Quicksand-Bold";
     private const string IconFile = "markspell.png";
-
-    /// <summary>Options that take a value, and those that stand alone.</summary>
-    private static readonly string[] ValueOptions =
-    [
-        DataFolders.DataDirOption,
-        LevelPack.Option,
-        RemoteSettingsService.SourceOption,
-        HouseAdsOptions.FillOption,
-        HouseAdsOptions.LoadDelayOption,
-        HouseAdsOptions.ReelOption,
-    ];
-
-    private static readonly string[] FlagOptions = [DevelopmentOption, HouseAdsOptions.FailDisplayOption];
-
-    private static string Usage =>
-        $"Usage: Markspell [{DataFolders.DataDirOption} DIR] [{LevelPack.Option} DIR] [{RemoteSettingsService.SourceOption} FILE-OR-URL] [{DevelopmentOption}]"
-        + $" [{HouseAdsOptions.FillOption} 0..1] [{HouseAdsOptions.LoadDelayOption} SECONDS] [{HouseAdsOptions.ReelOption} SECONDS] [{HouseAdsOptions.FailDisplayOption}]";
+    private const string LocalizationFolder = "Localization";
+    private const string CannotStartTitle = "Markspell cannot start";
 
     private static int Main(string[] args)
     {
-        if (FindUnknownOption(args) is { } unknown)
+        GameOptions options;
+        switch (CommandLine.Read(args, BuildSettings.Version))
         {
-            Console.Error.WriteLine($"Unknown option \"{unknown}\". {Usage}");
-            return 2;
+            case CommandLineRequest.Print print:
+                Console.WriteLine(print.Text);
+                return 0;
+            case CommandLineRequest.Refuse refuse:
+                return CannotStart(CommandLine.UsageExitCode, refuse.Error);
+            case CommandLineRequest.Play play:
+                options = play.Options;
+                break;
+            default:
+                throw new InvalidOperationException("A command-line request that start-up does not know.");
         }
 
-        if (!TryReadLevelPack(args, out var pack))
+        var pack = options.LevelPack is { } packFolder ? LevelPack.At(packFolder) : null;
+        if (pack?.Check() is { IsValid: false } report)
         {
-            return 2;
+            return CannotStart(2, string.Join("\n  ", [$"The level pack in {pack.Folder} cannot be played:", .. report.Problems]));
         }
 
         DataFolders folders;
         InstanceLock? instanceLock;
         try
         {
-            folders = DataFolders.FromArguments(args);
+            folders = DataFolders.For(options.DataDir);
             folders.Create();
             instanceLock = InstanceLock.TryAcquire(folders.Data);
         }
         catch (Exception e) when (e is ArgumentException or IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Markspell cannot use its data folders: {e.Message}");
-            return 2;
+            return CannotStart(2, $"Markspell cannot use its data folders: {e.Message}");
         }
 
         // Checked before the log opens: a second game must not even rotate the first one's log.
         if (instanceLock is null)
         {
-            Console.Error.WriteLine(InstanceLock.AlreadyRunningMessage(folders.Data));
-            return 3;
+            return CannotStart(3, InstanceLock.AlreadyRunningMessage(folders.Data));
         }
 
         using var heldLock = instanceLock;
         using var log = new TextLog(folders.LogFile);
-        HostServices.Log = log;
-        if (args.Contains(DevelopmentOption))
+        if (options.Development)
         {
             log.Info("Development mode is on.");
         }
@@ -102,17 +98,14 @@ internal static class Program
         var windowSettings = new WindowSettingsFile(folders.Config, log);
         RestoreWindow(backend, windowSettings);
         using var host = new Host(backend, Path.Combine(AppContext.BaseDirectory, "Assets"), log);
-        host.DefaultFont = host.Resources.LoadFont(FontPath);
 
-        // Before the services: installing the house ads reads the catalogue for the reel, and the catalogue is
-        // read only once.
         if (pack is not null)
         {
-            ResourcesLoader.CustomPack = pack;
             log.Info($"Playing the level pack in {pack.Folder}.");
         }
 
-        InstallServices(host, folders, args, log, new SystemUrlOpener(log), new SystemFileOpener(log));
+        var services = InstallServices(host, folders, options, log, new SystemUrlOpener(log), new SystemFileOpener(log), pack: pack);
+        host.DefaultFont = LoadFont(host, services.Catalogue);
         GameScene.Register(host.Templates, new ScheduleFileNotifications(folders.Data, log));
         GameScene.Load(host);
         host.Run();
@@ -122,24 +115,85 @@ internal static class Program
     }
 
     /// <summary>
-    /// The desktop stand-ins of the phone's services, where the game's static classes find them; the endurance
-    /// tests and the benchmarks install the same, with openers that only record.
+    /// Says why the game does not start, on standard error and, when that is no terminal (the game was started
+    /// from a desktop menu), also in a small window of its own that the player closes; returns the exit code.
     /// </summary>
-    internal static void InstallServices(Host host, DataFolders folders, string[] args, ILog log, IUrlOpener urlOpener, IFileOpener fileOpener)
+    private static int CannotStart(int exitCode, string message)
     {
-        DataServices.InstallDesktop(host, folders, args, log);
-        HostServices.UrlOpener = urlOpener;
-        AnalyticsServices.InstallDesktop(host, folders, log);
-        AdvertisementServices.InstallDesktop(host, args, log);
-        HostServices.IsDevelopment = args.Contains(DevelopmentOption);
-        HostServices.CacheFolder = folders.Cache;
-        HostServices.ShareSheet = new DesktopShareSheet(host, ShareSheetCaptions, urlOpener, fileOpener);
+        Console.Error.WriteLine(message);
+        if (Console.IsErrorRedirected)
+        {
+            RaylibMessageWindow.Show(CannotStartTitle, message, Path.Combine(AppContext.BaseDirectory, "Assets", FontPath + ".ttf"));
+        }
+
+        return exitCode;
     }
 
-    private static ShareSheetCaptions ShareSheetCaptions()
+    /// <summary>
+    /// The game's services: the desktop stand-ins of the phone's, each made once, and installed for the main
+    /// thread; the endurance tests and the benchmarks install the same, with openers that only record. The
+    /// remote settings start their first fetch, whose completion arrives on the first frame at the earliest.
+    /// </summary>
+    /// <param name="adsLayer">A layer over the house ads, such as the fault runs' SDK that reports twice.</param>
+    /// <param name="pack">The level pack played instead of the built-in levels, already checked: the game plays the text its check read.</param>
+    internal static GameServices InstallServices(
+        Host host,
+        DataFolders folders,
+        GameOptions options,
+        ILog log,
+        IUrlOpener urlOpener,
+        IFileOpener fileOpener,
+        Func<IMediationSdk, IMediationSdk>? adsLayer = null,
+        LevelPack? pack = null)
     {
-        var localization = HostServices.Localization;
-        return new ShareSheetCaptions(
+        var opener = new ClipboardFallbackOpener(host, urlOpener, fileOpener, TemplateParts.Term);
+        var remoteSettings = new RemoteSettingsService(RemoteSettingsService.SourceFrom(options.RemoteSettings, folders), log);
+        var analytics = AnalyticsServices.Desktop(host, folders, log);
+        var store = FileKeyValueStore.Open(folders.Data, log);
+        var services = new GameServices(
+            log: log,
+            random: new SystemRandom(),
+            clock: TimeProvider.System,
+            store: store,
+            localization: new LocalizationLookup(Path.Combine(host.Resources.AssetsFolder, LocalizationFolder), log),
+            remoteSettings: remoteSettings,
+            catalogue: new LevelCatalogue(host.Resources, log, pack),
+            urlOpener: opener,
+            profileAnalytics: analytics.ProfileAnalytics,
+            attribution: analytics.Attribution,
+            social: analytics.Social,
+            cacheFolder: folders.Cache,
+            isDevelopment: options.Development,
+            preferences: PlayerPreferences.Load(folders.Config, log),
+            mediationSdk: (catalogue, random) =>
+            {
+                var houseAds = AdvertisementServices.HouseAds(host, catalogue, random, options.HouseAds, log);
+                return adsLayer is null ? houseAds : adsLayer(houseAds);
+            },
+            shareSheet: localization => new DesktopShareSheet(host, () => ShareSheetCaptions(localization), opener, opener));
+        services.Install();
+        SaveProblemNotice.Watch(host, store, services.Localization);
+        remoteSettings.Fetch();
+        return services;
+    }
+
+    /// <summary>The game's font, rasterised for the characters its texts use: the catalogue in play, the localization, the credits, the build's names.</summary>
+    internal static IFont? LoadFont(Host host, LevelCatalogue catalogue)
+    {
+        var assets = host.Resources.AssetsFolder;
+        string[] shownTexts =
+        [
+            FontCharacters.FileText(Path.Combine(assets, CreditsScreenController.CreditsFile)),
+            BuildSettings.GameName1,
+            BuildSettings.GameName2,
+            BuildSettings.GameName3,
+            BuildSettings.Version,
+        ];
+        return host.Resources.LoadFont(FontPath, FontCharacters.ForGame(catalogue, Path.Combine(assets, LocalizationFolder), shownTexts));
+    }
+
+    private static ShareSheetCaptions ShareSheetCaptions(ILocalization localization) =>
+        new(
             localization.GetTerm("UI/ShareTitle"),
             localization.GetTerm("UI/CopyMessage"),
             localization.GetTerm("UI/MessageCopied"),
@@ -147,42 +201,23 @@ internal static class Program
             localization.GetTerm("UI/ShowInFolder"),
             localization.GetTerm("UI/Email"),
             localization.GetTerm("UI/Close"));
-    }
 
-    /// <summary>The pack that --levels names, if any; false, after saying why, when it cannot be played.</summary>
-    private static bool TryReadLevelPack(string[] args, out LevelPack? pack)
-    {
-        if (!LevelPack.TryFromArguments(args, out pack))
-        {
-            Console.Error.WriteLine(LevelPack.MissingFolderMessage);
-            return false;
-        }
-
-        if (pack?.Check() is { IsValid: false } report)
-        {
-            Console.Error.WriteLine($"The level pack in {pack.Folder} cannot be played:");
-            foreach (var problem in report.Problems)
-            {
-                Console.Error.WriteLine("  " + problem);
-            }
-
-            return false;
-        }
-
-        return true;
-    }
-
-    /// <summary>Puts the window back where it was last time, on a monitor that is still there.</summary>
+    /// <summary>
+    /// Puts the window back where it was last time, on a monitor that is still there; on a first start (or when
+    /// the remembered size no longer fits) sizes it to fit the monitor it opened on.
+    /// </summary>
     private static void RestoreWindow(RaylibBackend backend, WindowSettingsFile settings)
     {
-        if (settings.Load() is not { } saved)
+        var monitors = RaylibWindowPlacement.Monitors().Select(m => new MonitorArea(m.X, m.Y, m.Width, m.Height)).ToArray();
+        if (monitors.Length == 0)
         {
             return;
         }
 
-        var monitors = RaylibWindowPlacement.Monitors().Select(m => new MonitorArea(m.X, m.Y, m.Width, m.Height)).ToArray();
-        var minimum = RaylibBackend.MinimumWindowSize;
-        var placement = saved.ClampTo(monitors, (int)minimum.X, (int)minimum.Y);
+        var (minimumWidth, minimumHeight) = ((int)RaylibBackend.MinimumWindowSize.X, (int)RaylibBackend.MinimumWindowSize.Y);
+        var placement = settings.Load() is { } saved
+            ? saved.ClampTo(monitors, minimumWidth, minimumHeight)
+            : WindowPlacement.FirstOn(monitors[Math.Clamp(RaylibWindowPlacement.CurrentMonitor(), 0, monitors.Length - 1)], minimumWidth, minimumHeight);
         RaylibWindowPlacement.Restore(backend, new DesktopRect(placement.X, placement.Y, placement.Width, placement.Height), placement.Fullscreen);
     }
 
@@ -193,23 +228,5 @@ internal static class Program
             var (x, y, width, height) = placement.Windowed;
             settings.Save(new WindowPlacement(x, y, width, height, placement.Fullscreen));
         }
-    }
-
-    /// <summary>The first argument that is neither an option of ours nor the value after one.</summary>
-    private static string? FindUnknownOption(string[] args)
-    {
-        for (var i = 0; i < args.Length; i++)
-        {
-            if (ValueOptions.Contains(args[i]))
-            {
-                i++;
-            }
-            else if (!FlagOptions.Contains(args[i]) && !args[i].StartsWith(DataFolders.DataDirOption + "=", StringComparison.Ordinal))
-            {
-                return args[i];
-            }
-        }
-
-        return null;
     }
 }

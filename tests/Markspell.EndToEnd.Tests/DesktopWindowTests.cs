@@ -9,26 +9,28 @@ namespace Markspell.EndToEnd.Tests;
 
 /// <summary>
 /// The desktop in the real window: a level solved by typing alone, the level-complete screen left with Enter,
-/// the layout following the window to 800 × 600 and 1600 × 900, a second game on the same data folder refused,
+/// the layout following the window to 800 × 600 and 1600 × 900 (or as much of it as the screen holds), a second game on the same data folder refused,
 /// and after SIGTERM a restart on the same data folder showing the same level in the same window. Level 1
 /// spells twenty times the same letter (rows of ten keys); level 2 has two rows of five.
 /// </summary>
-[Collection(WindowCollection.Name)]
-public sealed class DesktopWindowTests(XDisplay display) : IDisposable
+public sealed class DesktopWindowTests : IDisposable
 {
     private static readonly TimeSpan WindowTimeout = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan ExitTimeout = TimeSpan.FromSeconds(20);
+    private static readonly Vector2 Level2Keys = KeyFace(KeyAt(row: 0, index: 2, keysInRow: 5));
 
     private readonly string _folder = Directory.CreateTempSubdirectory("markspell-desktop-").FullName;
+    private readonly XDisplay _display = XDisplay.Open();
 
     [SkippableFact]
     public void A_level_is_played_with_the_keyboard_alone_and_the_window_is_remembered_across_a_restart()
     {
-        Skip.If(display.Name is null, display.SkipReason);
+        Skip.If(_display.Name is null, XDisplay.SkipReason);
         string[] pack = ["--levels", WritePack("1,Zzzzzzzzzzzzzzzzzzzz,adidas", "2,Bravo,airbnb", "3,Charlie,apple")];
         var dataFolder = Path.Combine(_folder, "data");
+        var large = (Width: 0, Height: 0);
 
-        using (var game = new GameProcess(display.Name, dataFolder, pack))
+        using (var game = new GameProcess(_display.Name, dataFolder, pack))
         {
             var window = game.WaitForWindow(WindowTimeout);
             WaitFor(game, window, KeyFace(KeyAt(row: 1, index: 9, keysInRow: 10)), Color.White);
@@ -37,28 +39,25 @@ public sealed class DesktopWindowTests(XDisplay display) : IDisposable
 
             var button = new Vector2(Width / 2f, (Height / 2f) - Theme.LevelUp.ContinueY);
             WaitFor(game, window, button - new Vector2((Theme.LevelUp.ContinueWidth / 2f) - Theme.LevelUp.ContinueHeight, 0f), Theme.Accent);
-            Thread.Sleep(300);
-            Tools.Run("xdotool", game.Display, "key", "Return");
+            RepeatUntilShown(game, window, () => Tools.Run("xdotool", game.Display, "key", "Return"), Level2Keys, Color.White);
             ShowsLevel2(game, window);
 
             // Every size is grabbed whole only while the window lies on the screen.
             Tools.Run("xdotool", game.Display, "windowmove", "--sync", Id(window), "40", "30");
-            foreach (var (width, height) in new[] { (800, 600), (1600, 900) })
+            large = LargeSize(game);
+            foreach (var (width, height) in new[] { (800, 600), large })
             {
                 Tools.Run("xdotool", game.Display, "windowsize", "--sync", Id(window), Text(width), Text(height));
                 var shot = ShowsLevel2(game, window);
                 Assert.Equal((width, height), (shot.Width, shot.Height));
             }
 
-            using (var second = new GameProcess(display.Name, dataFolder, pack))
+            // Its standard error is no terminal here, so it also says so in a window of its own, closed with Enter.
+            using (var second = new GameProcess(_display.Name, dataFolder, pack))
             {
-                var deadline = DateTime.UtcNow + ExitTimeout;
-                while (!second.HasExited && DateTime.UtcNow < deadline)
-                {
-                    Thread.Sleep(100);
-                }
-
-                Assert.True(second.HasExited, "A second game on the same data folder is still running.");
+                var notice = second.WaitForWindow(WindowTimeout, GameProcess.CannotStartTitle);
+                Tools.Run("xdotool", second.Display, "key", "--window", Id(notice), "Return");
+                Assert.Equal(3, second.WaitForExit(ExitTimeout));
                 Assert.Contains("already running with the data folder", second.Log, StringComparison.Ordinal);
             }
 
@@ -66,23 +65,35 @@ public sealed class DesktopWindowTests(XDisplay display) : IDisposable
             Assert.Equal(0, game.Stop(PosixSignal.SIGTERM, ExitTimeout));
         }
 
-        using (var again = new GameProcess(display.Name, dataFolder, pack))
+        using (var again = new GameProcess(_display.Name, dataFolder, pack))
         {
             var window = again.WaitForWindow(WindowTimeout);
             var shot = ShowsLevel2(again, window);
-            Assert.Equal((1600, 900), (shot.Width, shot.Height));
+            Assert.Equal(large, (shot.Width, shot.Height));
             Assert.Contains("X=40", Tools.Run("xdotool", again.Display, "getwindowgeometry", "--shell", Id(window)), StringComparison.Ordinal);
             Assert.Equal(0, again.Stop(PosixSignal.SIGTERM, ExitTimeout));
         }
     }
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose()
+    {
+        Directory.Delete(_folder, recursive: true);
+        _display.Dispose();
+    }
 
     // Level 2's rows of five keys are drawn, and the right-hand end of level 1's rows of ten is empty page.
     private static Engine.Backend.RgbImage ShowsLevel2(GameProcess game, ulong window)
     {
-        WaitFor(game, window, KeyFace(KeyAt(row: 0, index: 2, keysInRow: 5)), Color.White);
+        WaitFor(game, window, Level2Keys, Color.White);
         return WaitFor(game, window, KeyFace(KeyAt(row: 0, index: 9, keysInRow: 10)), Page);
+    }
+
+    /// <summary>1600 × 900, or as much of it as fits on the screen of a display in DISPLAY from where the window was moved.</summary>
+    private static (int Width, int Height) LargeSize(GameProcess game)
+    {
+        var screen = Tools.Run("xdotool", game.Display, "getdisplaygeometry").Split(' ', StringSplitOptions.TrimEntries);
+        var (width, height) = (int.Parse(screen[0], CultureInfo.InvariantCulture), int.Parse(screen[1], CultureInfo.InvariantCulture));
+        return (Math.Min(1600, width - 40), Math.Min(900, height - 30));
     }
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -9,23 +9,26 @@ using static Markspell.EndToEnd.Tests.WindowCanvas;
 namespace Markspell.EndToEnd.Tests;
 
 /// <summary>The ask-a-friend panel in the real window: the picture it shares is the frame the player saw.</summary>
-[Collection(WindowCollection.Name)]
-public sealed class FriendHelpWindowTests(XDisplay display)
+public sealed class FriendHelpWindowTests : IDisposable
 {
-    private const int Cells = 6;
+    // The cells of the shipped catalogue's first level, Apple.
+    private const int Cells = 5;
+
     private static readonly TimeSpan WindowTimeout = TimeSpan.FromSeconds(60);
-    private static readonly TimeSpan WriteTimeout = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan WriteTimeout = TimeSpan.FromSeconds(30);
 
     // The panel's card is centred on the canvas; share is the right one of its two buttons.
     private static readonly Vector2 ShareButton = new(
         (Width / 2f) + ((Theme.FriendHelp.ButtonWidth + Theme.FriendHelp.ButtonGap) / 2f),
         (Height / 2f) + (Theme.FriendHelp.CardHeight / 2f) - Theme.FriendHelp.ButtonFromBottom);
 
+    private readonly XDisplay _display = XDisplay.Open();
+
     [SkippableFact]
     public void Share_writes_the_drawn_frame_as_a_jpeg_of_the_windows_size_at_quality_75_and_opens_the_sheet()
     {
-        Skip.If(display.Name is null, display.SkipReason);
-        using var game = new GameProcess(display.Name);
+        Skip.If(_display.Name is null, XDisplay.SkipReason);
+        using var game = new GameProcess(_display.Name);
         var window = game.WaitForWindow(WindowTimeout);
         var firstCell = CellFace(0, Cells, LetterView.MAX_SIZE);
         var before = WaitFor(game, window, firstCell, Theme.Puzzle.CellHighlighted);
@@ -50,6 +53,8 @@ public sealed class FriendHelpWindowTests(XDisplay display)
         // The sheet's dark close button along the bottom.
         WaitFor(game, window, new Vector2((Width / 2f) - 350f, Height - 124f), new Color(0.12f, 0.12f, 0.15f));
     }
+
+    public void Dispose() => _display.Dispose();
 
     private static byte[] ReadWhenWritten(string path, GameProcess game)
     {

@@ -10,7 +10,11 @@ namespace Markspell.EndToEnd.Tests;
 /// </summary>
 internal sealed partial class GameProcess : IDisposable
 {
+    /// <summary>The title of the window that says why the game does not start.</summary>
+    public const string CannotStartTitle = "Markspell cannot start";
+
     private const string WindowTitle = "Markspell";
+    private const int SigInt = 2;
 
     private readonly Process _process;
     private readonly StringBuilder _log = new();
@@ -23,18 +27,25 @@ internal sealed partial class GameProcess : IDisposable
 
     /// <param name="dataFolder">A data folder of the caller's, kept after the game ends so that another run can reuse it.</param>
     /// <param name="arguments">More of the game's options, after its data folder.</param>
-    public GameProcess(string display, string? dataFolder, IReadOnlyList<string> arguments)
+    /// <param name="audio">Where the game's sound goes.</param>
+    public GameProcess(string display, string? dataFolder, IReadOnlyList<string> arguments, AudioOutput audio = AudioOutput.NullSink)
     {
         Display = display;
         _folder = Directory.CreateTempSubdirectory("markspell-e2e-").FullName;
         DataFolder = dataFolder ?? Path.Combine(_folder, "data");
-        var start = new ProcessStartInfo(DotnetHost())
+        var start = new ProcessStartInfo(InterruptReset ?? DotnetHost())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = _folder,
         };
+        if (InterruptReset is not null)
+        {
+            start.ArgumentList.Add("--default-signal=INT");
+            start.ArgumentList.Add(DotnetHost());
+        }
+
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Markspell.dll"));
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(DataFolder);
@@ -44,7 +55,7 @@ internal sealed partial class GameProcess : IDisposable
         }
 
         start.Environment["DISPLAY"] = display;
-        start.Environment["ALSA_CONFIG_PATH"] = NullAudio.WriteConfig(_folder);
+        start.Environment["ALSA_CONFIG_PATH"] = NullAudio.WriteConfig(_folder, audio);
         _process = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
         _process.OutputDataReceived += (_, e) => Append(e.Data);
         _process.ErrorDataReceived += (_, e) => Append(e.Data);
@@ -52,11 +63,29 @@ internal sealed partial class GameProcess : IDisposable
         _process.BeginErrorReadLine();
     }
 
+    /// <summary>
+    /// A game started from a background job inherits SIGINT ignored, and .NET passes an ignored signal on to its
+    /// children as it is: coreutils' env (8.31 and later) puts SIGINT back to its default for the game, so that
+    /// the game's own handling of it is what the tests see. Null where env cannot.
+    /// </summary>
+    public static string? InterruptReset { get; } = FindInterruptReset();
+
     public string Display { get; }
 
     public string DataFolder { get; }
 
     public bool HasExited => _process.HasExited;
+
+    /// <summary>Whether the running game ignores SIGINT, read from its signal dispositions in /proc.</summary>
+    public bool IgnoresInterrupt
+    {
+        get
+        {
+            var ignored = File.ReadLines($"/proc/{_process.Id}/status").Single(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+            var mask = ulong.Parse(ignored["SigIgn:".Length..].Trim(), System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture);
+            return (mask & (1UL << (SigInt - 1))) != 0;
+        }
+    }
 
     /// <summary>Everything the game printed so far, standard output and error interleaved.</summary>
     public string Log
@@ -71,7 +100,7 @@ internal sealed partial class GameProcess : IDisposable
     }
 
     /// <summary>Waits for the game's window to be mapped and returns its X id.</summary>
-    public ulong WaitForWindow(TimeSpan timeout)
+    public ulong WaitForWindow(TimeSpan timeout, string title = WindowTitle)
     {
         var deadline = DateTime.UtcNow + timeout;
         while (DateTime.UtcNow < deadline)
@@ -81,7 +110,7 @@ internal sealed partial class GameProcess : IDisposable
                 throw new InvalidOperationException($"The game exited with {_process.ExitCode} before its window opened:\n{Log}");
             }
 
-            var found = TrySearch();
+            var found = TrySearch(title);
             if (found is { } window)
             {
                 return window;
@@ -90,7 +119,7 @@ internal sealed partial class GameProcess : IDisposable
             Thread.Sleep(100);
         }
 
-        throw new TimeoutException($"No window titled \"{WindowTitle}\" within {timeout.TotalSeconds} s:\n{Log}");
+        throw new TimeoutException($"No window titled \"{title}\" within {timeout.TotalSeconds} s:\n{Log}");
     }
 
     /// <summary>Sends a signal (SIGINT, SIGTERM) and waits for the game to exit; returns its exit code.</summary>
@@ -98,7 +127,7 @@ internal sealed partial class GameProcess : IDisposable
     {
         var number = signal switch
         {
-            PosixSignal.SIGINT => 2,
+            PosixSignal.SIGINT => SigInt,
             PosixSignal.SIGTERM => 15,
             _ => throw new ArgumentOutOfRangeException(nameof(signal), signal, "Only SIGINT and SIGTERM stop the game."),
         };
@@ -128,6 +157,9 @@ internal sealed partial class GameProcess : IDisposable
         return WaitForExit(timeout, "the close request");
     }
 
+    /// <summary>Waits for the game to end by itself and returns its exit code.</summary>
+    public int WaitForExit(TimeSpan timeout) => WaitForExit(timeout, "the wait for its end");
+
     public void Dispose()
     {
         if (!_process.HasExited)
@@ -151,11 +183,11 @@ internal sealed partial class GameProcess : IDisposable
         return _process.ExitCode;
     }
 
-    private ulong? TrySearch()
+    private ulong? TrySearch(string title)
     {
         try
         {
-            var ids = Tools.Run("xdotool", Display, "search", "--onlyvisible", "--name", $"^{WindowTitle}$");
+            var ids = Tools.Run("xdotool", Display, "search", "--onlyvisible", "--name", $"^{title}$");
             var first = ids.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
             return first is null ? null : ulong.Parse(first, System.Globalization.CultureInfo.InvariantCulture);
         }
@@ -176,6 +208,24 @@ internal sealed partial class GameProcess : IDisposable
         lock (_log)
         {
             _log.AppendLine(line);
+        }
+    }
+
+    private static string? FindInterruptReset()
+    {
+        if (Tools.Find("env") is not { } env)
+        {
+            return null;
+        }
+
+        try
+        {
+            Tools.Run("env", display: string.Empty, "--default-signal=INT", "true");
+            return env;
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
         }
     }
 

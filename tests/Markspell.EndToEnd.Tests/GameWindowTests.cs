@@ -12,8 +12,7 @@ namespace Markspell.EndToEnd.Tests;
 /// The built game in a real window on a level pack whose level 1 has six letters to guess and a keyboard of
 /// ten keys: X pointer and key events sent with xdotool, pixels read back from the X server.
 /// </summary>
-[Collection(WindowCollection.Name)]
-public sealed class GameWindowTests(XDisplay display) : IDisposable
+public sealed class GameWindowTests : IDisposable
 {
     private const int Cells = 6;
     private const int KeysInRow = 5;
@@ -22,11 +21,12 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
     private static readonly TimeSpan ExitTimeout = TimeSpan.FromSeconds(20);
 
     private readonly string _folder = Directory.CreateTempSubdirectory("markspell-window-").FullName;
+    private readonly XDisplay _display = XDisplay.Open();
 
     [SkippableFact]
     public void A_primary_click_on_a_key_fills_the_first_cell_and_a_secondary_click_does_nothing()
     {
-        Skip.If(display.Name is null, display.SkipReason);
+        Skip.If(_display.Name is null, XDisplay.SkipReason);
         using var game = StartGame();
         var window = game.WaitForWindow(WindowTimeout);
         var firstCell = CellFace(0, Cells, LetterView.MAX_SIZE);
@@ -42,15 +42,24 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
         WaitFor(game, window, CellFace(1, Cells, LetterView.MAX_SIZE), Theme.Puzzle.CellHighlighted);
     }
 
+    // Started from a background job, the tests themselves ignore SIGINT; the game must still get it at its default.
     [SkippableTheory]
-    [InlineData(PosixSignal.SIGINT)]
-    [InlineData(PosixSignal.SIGTERM)]
-    public void Escape_leaves_the_game_running_and_a_signal_shuts_it_down_in_order_saving_the_progress(PosixSignal signal)
+    [InlineData(PosixSignal.SIGINT, false)]
+    [InlineData(PosixSignal.SIGINT, true)]
+    [InlineData(PosixSignal.SIGTERM, false)]
+    public void Escape_leaves_the_game_running_and_a_signal_shuts_it_down_in_order_saving_the_progress(PosixSignal signal, bool testsIgnoreInterrupt)
     {
-        Skip.If(display.Name is null, display.SkipReason);
-        using var game = StartGame();
+        Skip.If(_display.Name is null, XDisplay.SkipReason);
+        using var game = StartGame(testsIgnoreInterrupt);
         var window = game.WaitForWindow(WindowTimeout);
         WaitFor(game, window, CellFace(0, Cells, LetterView.MAX_SIZE), Theme.Puzzle.CellHighlighted);
+        if (signal == PosixSignal.SIGINT)
+        {
+            Skip.If(
+                game.IgnoresInterrupt && GameProcess.InterruptReset is null,
+                "The game inherited SIGINT ignored from the shell that started the tests, and this env cannot reset it (env --default-signal needs coreutils 8.31).");
+            Assert.False(game.IgnoresInterrupt, "The game under test ignores SIGINT: it inherited the disposition of the shell that ran the tests.");
+        }
 
         Tools.Run("xdotool", game.Display, "key", "--window", Id(window), "Escape");
         Thread.Sleep(500);
@@ -66,7 +75,7 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
     [SkippableFact]
     public void Closing_the_window_shuts_the_game_down_in_order_saving_the_progress()
     {
-        Skip.If(display.Name is null, display.SkipReason);
+        Skip.If(_display.Name is null, XDisplay.SkipReason);
         using var game = StartGame();
         var window = game.WaitForWindow(WindowTimeout);
         WaitFor(game, window, CellFace(0, Cells, LetterView.MAX_SIZE), Theme.Puzzle.CellHighlighted);
@@ -79,7 +88,7 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
     [SkippableFact]
     public void Asking_a_friend_shares_the_frame_that_was_on_screen_the_right_way_up()
     {
-        Skip.If(display.Name is null, display.SkipReason);
+        Skip.If(_display.Name is null, XDisplay.SkipReason);
         using var game = StartGame();
         var window = game.WaitForWindow(WindowTimeout);
         var onScreen = WaitFor(game, window, CellFace(0, Cells, LetterView.MAX_SIZE), Theme.Puzzle.CellHighlighted);
@@ -116,12 +125,16 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
         Assert.True(mismatches.Count <= 2, "The shared picture differs from the screen at:\n" + string.Join('\n', mismatches));
     }
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose()
+    {
+        Directory.Delete(_folder, recursive: true);
+        _display.Dispose();
+    }
 
     /// <summary>The JPEG once the game has written all of it: it ends with the end-of-image marker.</summary>
     private static byte[] ReadWhenWhole(string path, GameProcess game)
     {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
         while (DateTime.UtcNow < deadline)
         {
             if (File.Exists(path) && File.ReadAllBytes(path) is [.., 0xFF, 0xD9] whole)
@@ -136,6 +149,19 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
         return [];
     }
 
+    private GameProcess StartGame(bool ignoringInterrupt)
+    {
+        if (!ignoringInterrupt)
+        {
+            return StartGame();
+        }
+
+        using (new IgnoredInterrupt())
+        {
+            return StartGame();
+        }
+    }
+
     private GameProcess StartGame()
     {
         var pack = Path.Combine(_folder, "pack");
@@ -146,6 +172,6 @@ public sealed class GameWindowTests(XDisplay display) : IDisposable
             File.Copy(Path.Combine(AppContext.BaseDirectory, "Assets", "Images", picture), Path.Combine(pack, "Images", picture));
         }
 
-        return new GameProcess(display.Name!, dataFolder: null, ["--levels", pack]);
+        return new GameProcess(_display.Name!, dataFolder: null, ["--levels", pack]);
     }
 }

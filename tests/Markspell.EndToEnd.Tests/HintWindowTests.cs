@@ -13,13 +13,12 @@ namespace Markspell.EndToEnd.Tests;
 /// with no free hints: the button waits for a loaded video, the reel pays out, its close button leads
 /// back to the level with the first letter open, and the next hint on the level is free.
 /// </summary>
-[Collection(WindowCollection.Name)]
-public sealed class HintWindowTests(XDisplay display) : IDisposable
+public sealed class HintWindowTests : IDisposable
 {
     private const int Cells = 6;
 
     private static readonly TimeSpan WindowTimeout = TimeSpan.FromSeconds(60);
-    private static readonly TimeSpan PayoutTimeout = TimeSpan.FromSeconds(15);
+    private static readonly TimeSpan PayoutTimeout = TimeSpan.FromSeconds(45);
     private static readonly TimeSpan ExitTimeout = TimeSpan.FromSeconds(20);
 
     // The pill below its caption, clear of the icons and the corner badge.
@@ -31,11 +30,12 @@ public sealed class HintWindowTests(XDisplay display) : IDisposable
     private static readonly Vector2 AdCloseButton = new(Width - 180f, 110f);
 
     private readonly string _folder = Directory.CreateTempSubdirectory("markspell-hint-").FullName;
+    private readonly XDisplay _display = XDisplay.Open();
 
     [SkippableFact]
     public void A_hint_bought_with_a_house_ad_opens_the_first_letter_and_makes_the_next_hint_on_the_level_free()
     {
-        Skip.If(display.Name is null, display.SkipReason);
+        Skip.If(_display.Name is null, XDisplay.SkipReason);
         var remoteSettings = Path.Combine(_folder, "remote-settings.json");
         File.WriteAllText(remoteSettings, "{ \"InitialFreeHints\": 0 }");
         var pack = Path.Combine(_folder, "pack");
@@ -43,7 +43,7 @@ public sealed class HintWindowTests(XDisplay display) : IDisposable
         File.WriteAllLines(Path.Combine(pack, "levels.txt"), ["1,Sprint,adidas"]);
         File.Copy(Path.Combine(AppContext.BaseDirectory, "Assets", "Images", "adidas.png"), Path.Combine(pack, "Images", "adidas.png"));
         using var game = new GameProcess(
-            display.Name,
+            _display.Name,
             dataFolder: null,
             ["--levels", pack, "--remote-settings", remoteSettings, "--ads-load-delay", "0.5", "--ads-reel", "1"]);
         var window = game.WaitForWindow(WindowTimeout);
@@ -68,7 +68,11 @@ public sealed class HintWindowTests(XDisplay display) : IDisposable
         Assert.Equal(["watched", "cancelled"], videos);
     }
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose()
+    {
+        Directory.Delete(_folder, recursive: true);
+        _display.Dispose();
+    }
 
     // The payout saves the level as rewarded; the overlay still covers the screen then.
     private static void WaitForStoredReward(GameProcess game)

@@ -9,26 +9,28 @@ namespace Markspell.EndToEnd.Tests;
 /// <summary>
 /// The level loop in the real window, on a level pack made for the test (<c>--levels</c>): level 1 spells twenty times the same letter, so every key of its keyboard is right wherever the shuffle
 /// put it; level 2 has a keyboard of ten keys in two rows of five, so the right-hand keys of level 1's rows
-/// of ten are missing there.
+/// of ten are missing there. The games have no audio device: on ALSA's null sink the audio thread never waits,
+/// and while it mixes the music it holds the lock that the sound of every one of the twenty taps waits for.
 /// </summary>
-[Collection(WindowCollection.Name)]
-public sealed class LevelLoopWindowTests(XDisplay display) : IDisposable
+public sealed class LevelLoopWindowTests : IDisposable
 {
     private const int FirstLevelKeysPerRow = 10;
 
     private static readonly TimeSpan WindowTimeout = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan ExitTimeout = TimeSpan.FromSeconds(20);
+    private static readonly Vector2 Level2Keys = KeyFace(KeyAt(row: 0, index: 2, keysInRow: 5));
 
     private readonly string _folder = Directory.CreateTempSubdirectory("markspell-loop-").FullName;
+    private readonly XDisplay _display = XDisplay.Open();
 
     [SkippableFact]
     public void Level_1_solved_by_its_keys_leads_through_the_level_complete_screen_to_level_2_which_a_restart_brings_back()
     {
-        Skip.If(display.Name is null, display.SkipReason);
+        Skip.If(_display.Name is null, XDisplay.SkipReason);
         string[] pack = ["--levels", WritePack("1,Zzzzzzzzzzzzzzzzzzzz,adidas", "2,Bravo,airbnb", "3,Charlie,apple")];
         var dataFolder = Path.Combine(_folder, "data");
 
-        using (var game = new GameProcess(display.Name, dataFolder, pack))
+        using (var game = new GameProcess(_display.Name, dataFolder, pack, AudioOutput.None))
         {
             var window = game.WaitForWindow(WindowTimeout);
             WaitFor(game, window, KeyFace(KeyAt(row: 0, index: FirstLevelKeysPerRow - 1, FirstLevelKeysPerRow)), Color.White);
@@ -41,17 +43,16 @@ public sealed class LevelLoopWindowTests(XDisplay display) : IDisposable
             }
 
             // The level-complete screen: its badge, then the continue button once it is revealed.
-            WaitFor(game, window, new Vector2(Width / 2f, (Height / 2f) - (Theme.LevelUp.BadgeSize / 3f)), Theme.Accent);
+            WaitFor(game, window, new Vector2(Width / 2f, (Height / 2f) - Theme.LevelUp.BadgeY - (Theme.LevelUp.BadgeSize / 3f)), Theme.Accent);
             var button = new Vector2(Width / 2f, (Height / 2f) - Theme.LevelUp.ContinueY);
             WaitFor(game, window, button - new Vector2((Theme.LevelUp.ContinueWidth / 2f) - Theme.LevelUp.ContinueHeight, 0f), Theme.Accent);
-            Thread.Sleep(300);
-            Click(game, window, button);
+            RepeatUntilShown(game, window, () => Click(game, window, button), Level2Keys, Color.White);
 
             ShowsLevel2(game, window);
             Assert.Equal(0, game.Stop(PosixSignal.SIGTERM, ExitTimeout));
         }
 
-        using (var again = new GameProcess(display.Name, dataFolder, pack))
+        using (var again = new GameProcess(_display.Name, dataFolder, pack, AudioOutput.None))
         {
             var window = again.WaitForWindow(WindowTimeout);
             ShowsLevel2(again, window);
@@ -59,11 +60,15 @@ public sealed class LevelLoopWindowTests(XDisplay display) : IDisposable
         }
     }
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose()
+    {
+        Directory.Delete(_folder, recursive: true);
+        _display.Dispose();
+    }
 
     private static void ShowsLevel2(GameProcess game, ulong window)
     {
-        WaitFor(game, window, KeyFace(KeyAt(row: 0, index: 2, keysInRow: 5)), Color.White);
+        WaitFor(game, window, Level2Keys, Color.White);
         WaitFor(game, window, KeyFace(KeyAt(row: 0, index: FirstLevelKeysPerRow - 1, FirstLevelKeysPerRow)), Page);
     }
 

@@ -18,7 +18,10 @@ internal static class WindowCanvas
 
     public static readonly Color Page = Color.FromHtml("#EDEAED");
 
-    private static readonly TimeSpan DrawTimeout = TimeSpan.FromSeconds(10);
+    // The first wait after a start includes the game's loading after its window maps: seconds on a busy machine.
+    private static readonly TimeSpan DrawTimeout = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan ButtonHold = TimeSpan.FromMilliseconds(250);
+    private static readonly TimeSpan RepeatInterval = TimeSpan.FromSeconds(1);
 
     /// <summary>A key's centre in a keyboard row of <paramref name="keysInRow"/>.</summary>
     public static Vector2 KeyAt(int row, int index, int keysInRow)
@@ -40,26 +43,50 @@ internal static class WindowCanvas
         return new Vector2((Width / 2f) + ((index - ((cells - 1) / 2f)) * cellWidth), rowMiddle - (cellWidth * 0.45f));
     }
 
-    /// <summary>The canvas keeps its portrait aspect, scaled to fit the window and centred in it.</summary>
+    /// <summary>
+    /// A portrait window shows the canvas scaled to fit and centred. A landscape one sets the play column (the
+    /// answer row, the keyboard and the hint button) beside the logo, where the game's own layout puts it:
+    /// its points move with it.
+    /// </summary>
     public static (int X, int Y) ToWindow(RgbImage shot, Vector2 canvas)
     {
+        if (shot.Width >= shot.Height * Theme.LandscapeAspect)
+        {
+            return ToLandscapeWindow(shot, canvas);
+        }
+
         var scale = MathF.Min(shot.Width / Width, shot.Height / Height);
         var left = (shot.Width - (Width * scale)) / 2f;
         var top = (shot.Height - (Height * scale)) / 2f;
         return ((int)(left + (canvas.X * scale)), (int)(top + (canvas.Y * scale)));
     }
 
+    private static (int X, int Y) ToLandscapeWindow(RgbImage shot, Vector2 canvas)
+    {
+        var window = new Vector2(shot.Width, shot.Height);
+        var scale = MathF.Min(window.X / Theme.LandscapeCanvas.X, window.Y / Theme.LandscapeCanvas.Y);
+        var size = window / scale;
+        var play = new Vector2(Theme.Gameplay.PlayWidth, Theme.Gameplay.BoardHeight + Theme.Gameplay.KeyboardHeight + Theme.Gameplay.HintBarHeight);
+        var placement = GameplayLayout.Place(size, true, play, Theme.Gameplay.TopBarHeight, GameplayScreenController.BottomBannerHeight, Theme.Gameplay.CardSize);
+
+        // From the column's centre in the portrait canvas (Y down) to the landscape canvas's top-left corner.
+        var portraitCentre = new Vector2(Width / 2f, KeyboardTop() - Theme.Gameplay.BoardHeight + (play.Y / 2f));
+        var centre = new Vector2((size.X / 2f) + placement.PlayCentre.X, (size.Y / 2f) - placement.PlayCentre.Y);
+        var point = (centre + ((canvas - portraitCentre) * placement.PlayScale)) * scale;
+        return ((int)point.X, (int)point.Y);
+    }
+
     public static void Click(GameProcess game, ulong window, Vector2 canvas, string mouseButton = "1")
     {
         var at = ToWindow(XScreen.Grab(game.Display, window), canvas);
 
-        // Press and release apart: raylib polls the buttons once a frame, and a press released within the
-        // same frame is never seen.
+        // Press and release apart, and the next press apart from this release: raylib polls the buttons once a
+        // frame, and a press released within the same frame is never seen. Frames slow down on a busy machine.
         Tools.Run("xdotool", game.Display, "mousemove", "--window", Id(window), Text(at.X), Text(at.Y));
         Tools.Run("xdotool", game.Display, "mousedown", mouseButton);
-        Thread.Sleep(80);
+        Thread.Sleep(ButtonHold);
         Tools.Run("xdotool", game.Display, "mouseup", mouseButton);
-        Thread.Sleep(40);
+        Thread.Sleep(ButtonHold / 2);
     }
 
     /// <summary>Grabs the window until the canvas point shows the colour.</summary>
@@ -84,6 +111,33 @@ internal static class WindowCanvas
         Assert.Fail($"Pixel ({at.X}, {at.Y}) of the {shot.Width} x {shot.Height} window is {shot.PixelAt(at.X, at.Y)}, not {expected}, "
             + $"after {DrawTimeout.TotalSeconds} s.\n{game.Log}");
         return shot;
+    }
+
+    /// <summary>
+    /// Gives the input again every second until the canvas point shows the colour: for a button that takes
+    /// presses only a moment after it shows, counted in the game's time, which a busy machine slows down.
+    /// </summary>
+    public static void RepeatUntilShown(GameProcess game, ulong window, Action input, Vector2 canvas, Color expected)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        var deadline = DateTime.UtcNow + DrawTimeout;
+        do
+        {
+            input();
+            var seen = DateTime.UtcNow + RepeatInterval;
+            while (DateTime.UtcNow < seen)
+            {
+                if (Shows(game, window, canvas, expected))
+                {
+                    return;
+                }
+
+                Thread.Sleep(50);
+            }
+        }
+        while (DateTime.UtcNow < deadline);
+
+        WaitFor(game, window, canvas, expected);
     }
 
     public static bool Shows(GameProcess game, ulong window, Vector2 canvas, Color expected)

@@ -6,89 +6,116 @@ namespace Markspell.EndToEnd.Tests;
 /// <summary>
 /// Reads a window's pixels straight from the X server (XGetImage), which is what the player sees,
 /// without an extra screenshot tool; and sends the close request a window manager's close button sends.
+/// An X error fails the one request that caused it, as an <see cref="XRequestException"/>: Xlib's own
+/// handler would end the whole test host.
 /// </summary>
 internal static partial class XScreen
 {
     private const int ZPixmap = 2;
     private const int ClientMessage = 33;
+    private const int IsViewable = 2;
     private const ulong AllPlanes = ulong.MaxValue;
 
+    /// <summary>A window being mapped, resized or unmapped refuses a read for a moment; this is far longer than that.</summary>
+    private const int GrabAttempts = 20;
+
+    private static readonly TimeSpan GrabRetryPause = TimeSpan.FromMilliseconds(100);
+
+    // Xlib calls the handler on the thread whose request failed, from inside that request.
+    [ThreadStatic]
+    private static string? _lastError;
+
+    static unsafe XScreen() => _ = XSetErrorHandler(&RecordError);
+
+    /// <summary>
+    /// The window's pixels at its full size. The part of the window off the screen (X keeps no pixels there) is
+    /// black. A read the server refuses is tried again for a while before it fails.
+    /// </summary>
     public static RgbImage Grab(string display, ulong window)
     {
-        var connection = XOpenDisplay(display);
-        if (connection == 0)
+        for (var attempt = 1; ; attempt++)
         {
-            throw new InvalidOperationException($"Cannot open X display {display}.");
-        }
-
-        try
-        {
-            if (XGetWindowAttributes(connection, window, out var attributes) == 0)
-            {
-                throw new InvalidOperationException($"No X window 0x{window:x}.");
-            }
-
-            var image = XGetImage(connection, window, 0, 0, (uint)attributes.Width, (uint)attributes.Height, AllPlanes, ZPixmap);
-            if (image == 0)
-            {
-                throw new InvalidOperationException($"XGetImage failed on window 0x{window:x}.");
-            }
-
             try
             {
-                return ToRgb(Marshal.PtrToStructure<XImage>(image));
+                return GrabOnce(display, window);
             }
-            finally
+            catch (XRequestException) when (attempt < GrabAttempts)
             {
-                XDestroyImage(image);
+                Thread.Sleep(GrabRetryPause);
             }
-        }
-        finally
-        {
-            _ = XCloseDisplay(connection);
         }
     }
 
     /// <summary>Sends WM_DELETE_WINDOW, the ICCCM close request, as a client message to the window.</summary>
     public static unsafe void RequestClose(string display, ulong window)
     {
-        var connection = XOpenDisplay(display);
-        if (connection == 0)
+        using var connection = Connection.Open(display);
+        var message = new XClientMessageEvent
         {
-            throw new InvalidOperationException($"Cannot open X display {display}.");
+            Type = ClientMessage,
+            Window = window,
+            MessageType = XInternAtom(connection.Handle, "WM_PROTOCOLS", 0),
+            Format = 32,
+        };
+        message.Data[0] = (long)XInternAtom(connection.Handle, "WM_DELETE_WINDOW", 0);
+        if (XSendEvent(connection.Handle, window, 0, 0, ref message) == 0)
+        {
+            throw new InvalidOperationException($"XSendEvent failed on window 0x{window:x}.");
         }
 
-        try
-        {
-            var message = new XClientMessageEvent
-            {
-                Type = ClientMessage,
-                Window = window,
-                MessageType = XInternAtom(connection, "WM_PROTOCOLS", 0),
-                Format = 32,
-            };
-            message.Data[0] = (long)XInternAtom(connection, "WM_DELETE_WINDOW", 0);
-            if (XSendEvent(connection, window, 0, 0, ref message) == 0)
-            {
-                throw new InvalidOperationException($"XSendEvent failed on window 0x{window:x}.");
-            }
-
-            _ = XFlush(connection);
-        }
-        finally
-        {
-            _ = XCloseDisplay(connection);
-        }
+        connection.Sync($"sending the close request to window 0x{window:x}");
     }
 
-    private static RgbImage ToRgb(XImage image)
+    private static RgbImage GrabOnce(string display, ulong window)
+    {
+        using var connection = Connection.Open(display);
+        var attributes = connection.Attributes(window);
+        if (attributes.MapState != IsViewable)
+        {
+            throw new XRequestException($"Window 0x{window:x} is not viewable (map state {attributes.MapState}).");
+        }
+
+        // XGetImage of a window refuses any rectangle that is not wholly on the screen: read the visible part.
+        var root = connection.Attributes(attributes.Root);
+        if (XTranslateCoordinates(connection.Handle, window, attributes.Root, 0, 0, out var left, out var top, out _) == 0)
+        {
+            throw new XRequestException($"Window 0x{window:x} is not on the screen of its root window.");
+        }
+
+        var visibleLeft = Math.Max(0, -left);
+        var visibleTop = Math.Max(0, -top);
+        var visibleWidth = Math.Min(attributes.Width, root.Width - left) - visibleLeft;
+        var visibleHeight = Math.Min(attributes.Height, root.Height - top) - visibleTop;
+        var pixels = new byte[attributes.Width * attributes.Height * 3];
+        if (visibleWidth > 0 && visibleHeight > 0)
+        {
+            var image = XGetImage(connection.Handle, window, visibleLeft, visibleTop, (uint)visibleWidth, (uint)visibleHeight, AllPlanes, ZPixmap);
+            connection.ThrowOnError($"reading window 0x{window:x}");
+            if (image == 0)
+            {
+                throw new XRequestException($"XGetImage returned nothing for window 0x{window:x}.");
+            }
+
+            try
+            {
+                CopyRgb(Marshal.PtrToStructure<XImage>(image), pixels, attributes.Width, visibleLeft, visibleTop);
+            }
+            finally
+            {
+                XDestroyImage(image);
+            }
+        }
+
+        return new RgbImage(attributes.Width, attributes.Height, pixels);
+    }
+
+    private static void CopyRgb(XImage image, byte[] pixels, int width, int left, int top)
     {
         if (image.BitsPerPixel != 32)
         {
             throw new NotSupportedException($"A {image.BitsPerPixel}-bit X visual; the tests expect 24-bit colour in 32-bit pixels.");
         }
 
-        var pixels = new byte[image.Width * image.Height * 3];
         var row = new byte[image.BytesPerLine];
         for (var y = 0; y < image.Height; y++)
         {
@@ -96,14 +123,12 @@ internal static partial class XScreen
             for (var x = 0; x < image.Width; x++)
             {
                 var value = BitConverter.ToUInt32(row, x * 4);
-                var i = ((y * image.Width) + x) * 3;
+                var i = (((top + y) * width) + left + x) * 3;
                 pixels[i] = Channel(value, image.RedMask);
                 pixels[i + 1] = Channel(value, image.GreenMask);
                 pixels[i + 2] = Channel(value, image.BlueMask);
             }
         }
-
-        return new RgbImage(image.Width, image.Height, pixels);
     }
 
     private static byte Channel(uint value, ulong mask) =>
@@ -119,6 +144,61 @@ internal static partial class XScreen
         }
     }
 
+    [UnmanagedCallersOnly]
+    private static unsafe int RecordError(nint display, XErrorEvent* error)
+    {
+        _lastError = $"X error {error->ErrorCode} on request {error->RequestCode}.{error->MinorCode} (resource 0x{error->ResourceId:x})";
+        return 0;
+    }
+
+    /// <summary>One connection to the display for one read or request, closed after it.</summary>
+    private readonly struct Connection : IDisposable
+    {
+        private Connection(nint handle) => Handle = handle;
+
+        public nint Handle { get; }
+
+        public static Connection Open(string display)
+        {
+            var handle = XOpenDisplay(display);
+            if (handle == 0)
+            {
+                throw new InvalidOperationException($"Cannot open X display {display}.");
+            }
+
+            _lastError = null;
+            return new Connection(handle);
+        }
+
+        public XWindowAttributes Attributes(ulong window)
+        {
+            var found = XGetWindowAttributes(Handle, window, out var attributes);
+            ThrowOnError($"reading the attributes of window 0x{window:x}");
+            return found != 0 ? attributes : throw new XRequestException($"No X window 0x{window:x}.");
+        }
+
+        /// <summary>Waits until the server has handled every request so far, so that an error of theirs has arrived.</summary>
+        public void Sync(string what)
+        {
+            _ = XSync(Handle, 0);
+            ThrowOnError(what);
+        }
+
+        public void ThrowOnError(string what)
+        {
+            if (_lastError is { } error)
+            {
+                _lastError = null;
+                throw new XRequestException($"{error} while {what}.");
+            }
+        }
+
+        public void Dispose() => _ = XCloseDisplay(Handle);
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static unsafe partial nint XSetErrorHandler(delegate* unmanaged<nint, XErrorEvent*, int> handler);
+
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial nint XOpenDisplay(string name);
 
@@ -126,7 +206,13 @@ internal static partial class XScreen
     private static partial int XCloseDisplay(nint display);
 
     [LibraryImport("libX11.so.6")]
+    private static partial int XSync(nint display, int discard);
+
+    [LibraryImport("libX11.so.6")]
     private static partial int XGetWindowAttributes(nint display, ulong window, out XWindowAttributes attributes);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XTranslateCoordinates(nint display, ulong source, ulong destination, int x, int y, out int destinationX, out int destinationY, out ulong child);
 
     [LibraryImport("libX11.so.6")]
     private static partial nint XGetImage(nint display, ulong drawable, int x, int y, uint width, uint height, ulong planeMask, int format);
@@ -137,8 +223,18 @@ internal static partial class XScreen
     [LibraryImport("libX11.so.6")]
     private static partial int XSendEvent(nint display, ulong window, int propagate, long eventMask, ref XClientMessageEvent message);
 
-    [LibraryImport("libX11.so.6")]
-    private static partial int XFlush(nint display);
+    // Laid out as Xlib's XErrorEvent.
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XErrorEvent
+    {
+        public int Type;
+        public nint Display;
+        public ulong ResourceId;
+        public ulong Serial;
+        public byte ErrorCode;
+        public byte RequestCode;
+        public byte MinorCode;
+    }
 
     // Laid out as Xlib's XClientMessageEvent inside the 192-byte XEvent union.
     [StructLayout(LayoutKind.Sequential, Size = 192)]
@@ -177,13 +273,35 @@ internal static partial class XScreen
         public nint DestroyImage;
     }
 
-    // Only the leading fields are read; the rest of Xlib's struct is padding here.
-    [StructLayout(LayoutKind.Sequential, Size = 136)]
+    // Laid out as Xlib's XWindowAttributes.
+    [StructLayout(LayoutKind.Sequential)]
     private struct XWindowAttributes
     {
         public int X;
         public int Y;
         public int Width;
         public int Height;
+        public int BorderWidth;
+        public int Depth;
+        public nint Visual;
+        public ulong Root;
+        public int Class;
+        public int BitGravity;
+        public int WinGravity;
+        public int BackingStore;
+        public ulong BackingPlanes;
+        public ulong BackingPixel;
+        public int SaveUnder;
+        public ulong Colormap;
+        public int MapInstalled;
+        public int MapState;
+        public long AllEventMasks;
+        public long YourEventMask;
+        public long DoNotPropagateMask;
+        public int OverrideRedirect;
+        public nint Screen;
     }
 }
+
+/// <summary>The X server refused one request (an X error), or the window was not in a state to be read.</summary>
+internal sealed class XRequestException(string message) : InvalidOperationException(message);

@@ -97,4 +97,74 @@ public sealed class AllocationTests
         Assert.True(animators[^1].Resizes > 100);
         Assert.True(pulse.Beats > 20);
     }
+
+    /// <summary>Steps that can be started again: an effect that keeps its own, so its iterator is not the allocation.</summary>
+    private sealed class Blink : IEnumerator<Wait>
+    {
+        private int _step;
+
+        public Wait Current => Wait.NextFrame;
+
+        object System.Collections.IEnumerator.Current => Current;
+
+        public int Ends { get; private set; }
+
+        public bool MoveNext() => _step++ < 2;
+
+        public void Reset() => _step = 0;
+
+        public void Dispose() => Ends++;
+    }
+
+    [Fact]
+    public void Starting_routines_and_changing_listeners_allocate_nothing_once_warmed_up()
+    {
+        using var headless = new HeadlessHost();
+        var owner = headless.Root.CreateChild("Owner").AddComponent<Pulse>();
+        var blinks = new[] { new Blink(), new Blink(), new Blink() };
+        var stopped = new Blink();
+        var clicked = new UIEvent();
+        var toggled = new UIEvent<bool>();
+        var clicks = 0;
+        Action click = () => clicks++;
+        Action<bool> toggle = on => clicks += on ? 1 : 0;
+        clicked.AddTemplateListener(click);
+
+        void Round()
+        {
+            foreach (var blink in blinks)
+            {
+                blink.Reset();
+                owner.StartRoutine(blink);
+            }
+
+            // A stopped routine and a stale handle go through the same pool.
+            stopped.Reset();
+            owner.StopRoutine(owner.StartRoutine(stopped));
+            clicked.AddListener(click);
+            toggled.AddListener(toggle);
+            clicked.Invoke();
+            toggled.Invoke(true);
+            clicked.RemoveListener(click);
+            toggled.RemoveListener(toggle);
+            headless.Step(3);
+        }
+
+        Round();
+        var least = long.MaxValue;
+        for (var window = 0; window < 3; window++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 20; i++)
+            {
+                Round();
+            }
+
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(0L, least);
+        Assert.Equal(61 * 3, clicks);
+        Assert.Equal(61 * 4, blinks.Append(stopped).Sum(b => b.Ends));
+    }
 }

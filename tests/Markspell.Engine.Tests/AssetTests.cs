@@ -37,9 +37,8 @@ public sealed class AssetTests : IDisposable
     }
 
     [Fact]
-    public void Released_and_shared_sprites_keep_their_own_rules()
+    public void A_released_sprite_frees_its_texture_once_and_leaves_its_owner()
     {
-        WritePng("Images/tile", 8, 4);
         using var headless = new HeadlessHost(_assets);
         var host = headless.Host;
         var element = headless.Root.CreateChild("Screenshot");
@@ -52,18 +51,6 @@ public sealed class AssetTests : IDisposable
         headless.Step();
         Assert.Equal(0, host.LiveTextureCount);
         Assert.Null(sprite.Owner);
-
-        var tile = Path.Combine(_assets, "Images", "tile.png");
-        var shared = host.Resources.LoadSpriteFile(tile)!;
-        Assert.Same(shared, host.Resources.LoadSpriteFile(tile));
-        Assert.Equal(new Rect(0f, 0f, 8f, 4f), shared.Rect);
-        image.Sprite = shared;
-        element.DestroyImmediate();
-        shared.Release();
-        Assert.Equal(1, host.LiveTextureCount);
-
-        headless.Dispose();
-        Assert.Equal(0, host.LiveTextureCount);
     }
 
     [Fact]

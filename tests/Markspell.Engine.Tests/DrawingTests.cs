@@ -129,6 +129,27 @@ public sealed class DrawingTests
         Assert.Equal(((byte)0, (byte)0, (byte)0), headless.Capture().PixelAt(95, 50));
     }
 
+    [Fact]
+    public void An_edge_is_drawn_inside_a_fill_and_takes_its_opacity_so_a_clear_fill_shows_none()
+    {
+        using var headless = new HeadlessHost(width: 200, height: 100);
+        headless.Host.Camera.BackgroundColor = Color.White;
+        var solid = Fill(headless.Root, "Solid", -50f, 0f, 60f, Color.FromHtml("#0000FF"));
+        var clear = Fill(headless.Root, "Clear", 50f, 0f, 60f, Color.Clear);
+        foreach (var image in new[] { solid, clear })
+        {
+            image.EdgeColor = Color.FromHtml("#FF0000");
+            image.EdgeWidth = 10f;
+        }
+
+        headless.Step();
+        var frame = headless.Capture();
+
+        Assert.Equal(((byte)255, (byte)0, (byte)0), frame.PixelAt(25, 50));
+        Assert.Equal(((byte)0, (byte)0, (byte)255), frame.PixelAt(50, 50));
+        Assert.Equal(((byte)255, (byte)255, (byte)255), frame.PixelAt(125, 50));
+    }
+
     private static Image Fill(Element parent, string name, float x, float y, float size, Color color)
     {
         var image = Scene.Box(parent, name, x, y, size, size).AddComponent<Image>();

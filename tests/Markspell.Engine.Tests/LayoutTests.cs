@@ -245,4 +245,41 @@ public sealed class LayoutTests
         Assert.Equal(new Rect(-540f, -960f, 1080f, 1920f), screen.Rect);
         Assert.Equal(new Rect(left, top, 540f, 960f), screen.ScreenRect);
     }
+
+    // Width, height, then the scale and the canvas's size in its own units.
+    [Theory]
+    [InlineData(540, 960, 0.5f, 1080f, 1920f)]
+    [InlineData(800, 800, 800f / 1920f, 1920f, 1920f)]
+    [InlineData(1280, 720, 1280f / 1920f, 1920f, 1080f)]
+    [InlineData(800, 600, 800f / 1920f, 1920f, 1440f)]
+    [InlineData(1280, 400, 400f / 1080f, 3456f, 1080f)]
+    public void A_wide_window_gets_the_landscape_reference_and_an_expanding_canvas_covers_the_window(
+        int width, int height, float scale, float canvasWidth, float canvasHeight)
+    {
+        using var headless = new HeadlessHost(width: width, height: height);
+        var canvasElement = headless.Root.CreateChild("Canvas");
+        var canvas = canvasElement.AddComponent<Canvas>();
+        canvas.LandscapeResolution = new Vector2(1920f, 1080f);
+        canvas.ExpandToWindow = true;
+        var screen = canvasElement.CreateChild("Screen");
+        screen.AnchorMin = Vector2.Zero;
+        screen.AnchorMax = Vector2.One;
+        screen.SizeDelta = Vector2.Zero;
+
+        Assert.Equal(width >= height * canvas.LandscapeAspect, canvas.IsLandscape);
+        Assert.Equal(scale, canvas.ScaleFactor, 4);
+        Assert.Equal(canvasWidth, screen.Rect.Width, 1);
+        Assert.Equal(canvasHeight, screen.Rect.Height, 1);
+        var covered = screen.ScreenRect;
+        Assert.Equal((0f, 0f, (float)width, (float)height), (covered.X, covered.Y, covered.Width, covered.Height), new RectTolerance());
+    }
+
+    private sealed class RectTolerance : IEqualityComparer<(float, float, float, float)>
+    {
+        public bool Equals((float, float, float, float) a, (float, float, float, float) b) =>
+            MathF.Abs(a.Item1 - b.Item1) < 0.5f && MathF.Abs(a.Item2 - b.Item2) < 0.5f
+            && MathF.Abs(a.Item3 - b.Item3) < 0.5f && MathF.Abs(a.Item4 - b.Item4) < 0.5f;
+
+        public int GetHashCode((float, float, float, float) obj) => 0;
+    }
 }

@@ -235,6 +235,31 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void A_frame_hook_switched_off_costs_nothing_until_it_is_switched_on_again()
+    {
+        using var headless = new HeadlessHost();
+        var ticker = headless.Root.CreateChild("Ticker").AddComponent<Ticker>();
+        headless.Step(2);
+        ticker.Switch(false);
+        headless.Step(3);
+        Assert.Equal((2, 0), (ticker.Frames, headless.Host.Lifecycle.FrameListCount));
+
+        // Switched on and off again within one frame it is listed once, and runs from the next frame on.
+        ticker.Switch(true);
+        ticker.Switch(false);
+        ticker.Switch(true);
+        headless.Step(2);
+        Assert.Equal((4, 1), (ticker.Frames, headless.Host.Lifecycle.FrameListCount));
+
+        // An inactive element keeps the switch: back on, its hook runs again.
+        ticker.Element.SetActive(false);
+        headless.Step();
+        ticker.Element.SetActive(true);
+        headless.Step();
+        Assert.Equal(5, ticker.Frames);
+    }
+
+    [Fact]
     public void Delta_time_is_clamped_after_a_stall_and_time_adds_up_the_deltas()
     {
         using var headless = new HeadlessHost();
@@ -291,5 +316,13 @@ public sealed class LifecycleTests
         Assert.True(headless.Backend.IsDisposed);
         Assert.True(screen.IsDestroyed);
     }
-}
 
+    private sealed class Ticker : Component
+    {
+        public int Frames { get; private set; }
+
+        public void Switch(bool on) => ReceivesFrames = on;
+
+        protected override void HandleFrame() => Frames++;
+    }
+}

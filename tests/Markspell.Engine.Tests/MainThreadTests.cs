@@ -48,7 +48,7 @@ public sealed class MainThreadTests
 
         retrier.RetryLater(30);
 
-        Assert.True(headless.StepUntil(() => retrier.ResumedOnThread is not null, TimeSpan.FromSeconds(10)));
+        Assert.True(headless.StepUntil(() => retrier.ResumedOnThread is not null, TimeSpan.FromSeconds(30)));
         Assert.Equal(headless.Host.FrameCount, retrier.ResumedInFrame);
         Assert.False(headless.StepUntil(() => false, TimeSpan.FromMilliseconds(20)));
     }

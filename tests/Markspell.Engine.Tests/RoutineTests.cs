@@ -206,6 +206,45 @@ public sealed class RoutineTests
         Assert.Contains(headless.Log.Warnings, w => w.Contains("Hidden", StringComparison.Ordinal));
     }
 
+    public static TheoryData<string> WaysToEnd => ["ran to its end", "was stopped", "ended in its first step", "lost its element"];
+
+    /// <summary>The engine runs a later routine in the place of an ended one: the old handle must not reach it.</summary>
+    [Theory]
+    [MemberData(nameof(WaysToEnd))]
+    public void A_handle_to_an_ended_routine_never_stops_a_later_one(string wayToEnd)
+    {
+        using var headless = new HeadlessHost();
+        var element = headless.Root.CreateChild("Owner");
+        var owner = element.AddComponent<Idle>();
+        var journal = new List<string>();
+        var first = wayToEnd == "ended in its first step"
+            ? owner.StartRoutine(Steps(journal, headless.Host))
+            : owner.StartRoutine(Steps(journal, headless.Host, Wait.NextFrame));
+        switch (wayToEnd)
+        {
+            case "was stopped":
+                owner.StopRoutine(first);
+                break;
+            case "lost its element":
+                element.SetActive(false);
+                element.SetActive(true);
+                break;
+        }
+
+        headless.Step();
+        Assert.False(first.IsRunning);
+
+        var later = owner.StartRoutine(Steps(journal, headless.Host, Wait.NextFrame, Wait.NextFrame));
+        owner.StopRoutine(first);
+        owner.StopRoutine(first);
+
+        Assert.False(first.IsRunning);
+        Assert.True(later.IsRunning);
+        headless.Step(2);
+        Assert.Equal("step 2 at frame 3", journal[^1]);
+        Assert.False(later.IsRunning);
+    }
+
     [Fact]
     public void A_failing_step_is_logged_ends_its_routine_and_surfaces_from_the_headless_step()
     {

@@ -39,4 +39,29 @@ public sealed class UIEventTests
 
         Assert.Equal([true, false], calls);
     }
+
+    [Fact]
+    public void A_listener_removed_by_an_earlier_one_still_hears_the_raise_in_progress_and_no_later_one()
+    {
+        var calls = new List<string>();
+        var clicked = new UIEvent();
+        void Second() => calls.Add("second");
+        void Third() => calls.Add("third");
+        void First()
+        {
+            calls.Add("first");
+            clicked.RemoveListener(Second);
+            clicked.RemoveListener(First);
+            clicked.AddListener(First);
+        }
+
+        clicked.AddListener(First);
+        clicked.AddListener(Second);
+        clicked.AddListener(Third);
+        clicked.Invoke();
+        clicked.Invoke();
+
+        Assert.Equal(["first", "second", "third", "third", "first"], calls);
+        Assert.Equal(2, clicked.ListenerCount);
+    }
 }

@@ -22,10 +22,10 @@ public sealed class MainThreadQueue : SynchronizationContext, IDisposable
 
     public override void Send(SendOrPostCallback d, object? state) => throw new NotSupportedException("The main thread is never blocked on.");
 
-    /// <summary>Waits for one post (at most five seconds) and runs it here.</summary>
+    /// <summary>Waits for one post (at most 30 seconds: a busy machine can keep the thread pool waiting) and runs it here.</summary>
     public void RunNext()
     {
-        if (!_posted.TryTake(out var item, TimeSpan.FromSeconds(5)))
+        if (!_posted.TryTake(out var item, TimeSpan.FromSeconds(30)))
         {
             throw new TimeoutException("Nothing was posted to the main thread.");
         }

@@ -4,7 +4,6 @@ using ContentBuilder.Icons;
 using ContentBuilder.Levels;
 using ContentBuilder.Sounds;
 using Domain.Services;
-using SkiaSharp;
 
 namespace ContentBuilder;
 
@@ -16,12 +15,14 @@ internal static class Commands
           levels          render the pictures of catalogue.txt and write Levels/levels.txt
           sheet [LIST]    write contact sheets of a list (default catalogue.txt) to out/
           sounds          synthesise the sound effects and print their lengths and peaks
-          icon            draw the application icon into packaging/
+          music           synthesise the music loop and print its length, loop seam and peak
+          icon            draw the application icon into packaging/ (SVG, PNG sizes, .ico, .icns)
+          ui-icons        draw the interface icons into Assets/Icons/
           check [ASSETS]  check a catalogue (default the game's Assets folder)
-          all             levels, sounds, icon, then check
+          all             install the pinned icon sets, then levels, sounds, music, icon, ui-icons and check
         """;
 
-    private const int SheetPage = 96;
+    private const int SheetPage = 48;
 
     public static int Run(string[] args)
     {
@@ -43,16 +44,23 @@ internal static class Commands
             case "sounds":
                 WriteSounds(paths);
                 return 0;
+            case "music":
+                return WriteMusic(paths);
             case "icon":
                 WriteIcon(paths);
                 return 0;
+            case "ui-icons":
+                return UiIcons.UiIconCommand.Run(paths);
             case "check":
                 return Check(args.Length > 1 ? Path.GetFullPath(args[1]) : paths.Assets);
             case "all":
+                PinnedPackages.Install(paths);
                 WriteLevels(paths);
                 WriteSounds(paths);
+                var music = WriteMusic(paths);
                 WriteIcon(paths);
-                return Check(paths.Assets);
+                var uiIcons = UiIcons.UiIconCommand.Run(paths);
+                return Math.Max(Math.Max(music, uiIcons), Check(paths.Assets));
             default:
                 Console.Error.WriteLine(Usage);
                 return 2;
@@ -61,17 +69,22 @@ internal static class Commands
 
     private static void WriteLevels(ContentPaths paths)
     {
-        var icons = IconSet.Open(paths.IconPackage);
-        var entries = CatalogueList.Read(paths.Catalogue, slug => icons.Get(slug).Title);
+        PinnedPackages.Check(paths);
+        var icons = IconLibrary.Open(paths);
+        var entries = CatalogueList.Read(paths.Catalogue, icons.TitleOf);
         Directory.CreateDirectory(paths.Images);
         Directory.CreateDirectory(Path.GetDirectoryName(paths.LevelsFile)!);
 
         var wanted = new HashSet<string>(StringComparer.Ordinal);
+        var lines = new List<string>();
         foreach (var entry in entries)
         {
-            using var picture = LogoRenderer.Render(icons.Get(entry.Slug));
-            LogoRenderer.WritePng(picture, Path.Combine(paths.Images, entry.Slug + ".png"));
-            wanted.Add(entry.Slug + ".png");
+            var icon = icons.Get(entry.Slug);
+            using var logo = LogoRenderer.Render(icon);
+            LogoRenderer.WritePng(logo.Picture, Path.Combine(paths.Images, icon.PictureName + ".png"));
+            wanted.Add(icon.PictureName + ".png");
+            var card = logo.DarkCard ? "," + CatalogueCheck.DarkCard : string.Empty;
+            lines.Add(string.Create(CultureInfo.InvariantCulture, $"{lines.Count + 1},{entry.Answer},{icon.PictureName}{card}\n"));
         }
 
         // Pictures of levels taken out of the list would otherwise ship unused.
@@ -83,21 +96,19 @@ internal static class Commands
             }
         }
 
-        var lines = entries.Select((entry, index) =>
-            string.Create(CultureInfo.InvariantCulture, $"{index + 1},{entry.Answer},{entry.Slug}\n"));
         File.WriteAllText(paths.LevelsFile, string.Concat(lines));
         Console.WriteLine($"wrote {entries.Count} pictures and {paths.LevelsFile}");
     }
 
     private static void WriteSheets(ContentPaths paths, string listPath)
     {
-        var icons = IconSet.Open(paths.IconPackage);
-        var entries = CatalogueList.Read(listPath, slug => icons.Get(slug).Title);
+        var icons = IconLibrary.Open(paths);
+        var entries = CatalogueList.Read(listPath, icons.TitleOf);
         Directory.CreateDirectory(paths.Output);
         var name = Path.GetFileNameWithoutExtension(listPath);
         for (var start = 0; start < entries.Count; start += SheetPage)
         {
-            var cells = new List<(string, SKBitmap)>();
+            var cells = new List<(string, RenderedLogo)>();
             try
             {
                 for (var i = start; i < Math.Min(start + SheetPage, entries.Count); i++)
@@ -112,9 +123,9 @@ internal static class Commands
             }
             finally
             {
-                foreach (var (_, bitmap) in cells)
+                foreach (var (_, logo) in cells)
                 {
-                    bitmap.Dispose();
+                    logo.Dispose();
                 }
             }
         }
@@ -122,9 +133,21 @@ internal static class Commands
 
     private static void WriteIcon(ContentPaths paths)
     {
-        Directory.CreateDirectory(paths.Packaging);
-        AppIconRenderer.Write(paths.Font, paths.AppIcon);
-        Console.WriteLine($"wrote {paths.AppIcon}");
+        Directory.CreateDirectory(paths.Icons);
+        var svg = AppIconRenderer.Svg(paths.Font);
+        File.WriteAllText(paths.IconFile("svg"), svg);
+        var png = new Dictionary<int, byte[]>();
+        byte[] Png(int size) => png.TryGetValue(size, out var bytes) ? bytes : png[size] = AppIconRenderer.Png(svg, size);
+
+        File.WriteAllBytes(paths.AppIcon, Png(AppIconRenderer.DesignSize));
+        foreach (var size in ContentPaths.HicolorSizes)
+        {
+            File.WriteAllBytes(paths.HicolorIcon(size), Png(size));
+        }
+
+        File.WriteAllBytes(paths.IconFile("ico"), IconContainers.Ico([.. IconContainers.IcoSizes.Select(size => (size, Png(size)))]));
+        File.WriteAllBytes(paths.IconFile("icns"), IconContainers.Icns([.. IconContainers.IcnsTypes.Select(t => (t.Type, Png(t.Size)))]));
+        Console.WriteLine($"wrote {paths.AppIcon} and the icon set in {paths.Icons}");
     }
 
     private static void WriteSounds(ContentPaths paths)
@@ -139,6 +162,19 @@ internal static class Commands
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{effect.Name,-20} {measured.Seconds,8:0.000} {measured.PeakDbfs,11:0.00}"));
         }
+    }
+
+    private static int WriteMusic(ContentPaths paths)
+    {
+        Directory.CreateDirectory(paths.Sounds);
+        var path = Path.Combine(paths.Sounds, MusicLoop.Name + ".wav");
+        WavFile.Write(path, MusicLoop.Synthesise(), MusicLoop.SampleRate);
+        var measured = MusicLoop.Measure(path);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"music: {measured.Seconds:0.000} s ({TimeSpan.FromSeconds(measured.Seconds):m\\:ss}) at {MusicLoop.SampleRate} Hz, peak {measured.PeakDbfs:0.00} dBFS"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"loop seam: last to first sample steps {measured.SeamStep}, the loop's mean step is {measured.TypicalStep:0.0}: {(measured.IsSeamless ? "seamless" : "a click")}"));
+        return measured.IsSeamless ? 0 : 1;
     }
 
     private static int Check(string assetsFolder)

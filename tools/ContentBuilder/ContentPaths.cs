@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace ContentBuilder;
 
 /// <summary>The fixed folders the tool reads and writes, found from the repository root.</summary>
@@ -12,7 +14,9 @@ internal sealed class ContentPaths
 
     public string Tool => Path.Combine(Root, "tools", "ContentBuilder");
 
-    public string IconPackage => Path.Combine(Tool, "node_modules", "simple-icons");
+    public string SimpleIconsPackage => Path.Combine(Tool, "node_modules", "simple-icons");
+
+    public string LogosPackage => Path.Combine(Tool, "node_modules", "@iconify-json", "logos");
 
     public string Catalogue => Path.Combine(Tool, "catalogue.txt");
 
@@ -30,7 +34,17 @@ internal sealed class ContentPaths
 
     public string Packaging => Path.Combine(Root, "packaging");
 
+    /// <summary>The window's icon, which the game's build copies beside the program.</summary>
     public string AppIcon => Path.Combine(Packaging, "markspell.png");
+
+    /// <summary>The icon sizes of the desktop's hicolor theme that the Linux package installs.</summary>
+    public static int[] HicolorSizes => [16, 24, 32, 48, 64, 128, 256, 512];
+
+    public string Icons => Path.Combine(Packaging, "icons");
+
+    public string IconFile(string extension) => Path.Combine(Icons, "markspell." + extension);
+
+    public string HicolorIcon(int size) => Path.Combine(Icons, string.Create(CultureInfo.InvariantCulture, $"markspell-{size}.png"));
 
     // The tool runs from its build folder inside the repository; walk up to the solution file.
     public static ContentPaths Find()

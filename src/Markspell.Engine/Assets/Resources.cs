@@ -6,16 +6,16 @@ namespace Markspell.Engine;
 /// <summary>
 /// Content by path relative to the assets folder, without extension: text ".txt", pictures ".png", audio ".wav",
 /// fonts ".ttf". A path that is rooted or climbs out of the folder is refused. Missing content gives null and one
-/// warning. Sounds, fonts and shared sprites are loaded once and freed at shutdown; <see cref="LoadTexture"/>
-/// gives a fresh texture that belongs to the caller.
+/// warning. Sounds and fonts are loaded once and freed at shutdown; <see cref="LoadTexture"/> gives a fresh texture
+/// that belongs to the caller.
 /// </summary>
 public sealed class Resources
 {
     private readonly Host _host;
     private readonly IBackend _backend;
     private readonly Dictionary<string, ISound?> _sounds = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, IMusicStream?> _music = new(StringComparer.Ordinal);
     private readonly Dictionary<string, IFont?> _fonts = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Sprite?> _sprites = new(StringComparer.Ordinal);
 
     internal Resources(Host host, IBackend backend, string assetsFolder)
     {
@@ -70,21 +70,6 @@ public sealed class Resources
         return new Texture(_host, native);
     }
 
-    /// <summary>A picture file, in the assets folder or outside it, as a shared sprite: pivot in the middle, 100 pixels per unit.</summary>
-    public Sprite? LoadSpriteFile(string file)
-    {
-        ArgumentNullException.ThrowIfNull(file);
-        if (_sprites.TryGetValue(file, out var cached))
-        {
-            return cached;
-        }
-
-        var texture = LoadTextureFile(file);
-        var sprite = texture is null ? null : Sprite.Shared(texture);
-        _sprites[file] = sprite;
-        return sprite;
-    }
-
     /// <summary>Null when the file is missing or there is no audio device: the game then stays silent.</summary>
     public ISound? LoadSound(string path)
     {
@@ -97,6 +82,20 @@ public sealed class Resources
         var sound = file is null ? null : _backend.Audio.Load(file);
         _sounds[path] = sound;
         return sound;
+    }
+
+    /// <summary>Opens a WAV file to stream, once per path; null when the file is missing or there is no audio device.</summary>
+    public IMusicStream? LoadMusic(string path)
+    {
+        if (_music.TryGetValue(path, out var cached))
+        {
+            return cached;
+        }
+
+        var file = Locate(path, ".wav");
+        var music = file is null ? null : _backend.Audio.OpenStream(file);
+        _music[path] = music;
+        return music;
     }
 
     public IFont? LoadFont(string path) => LoadFont(path, DefaultCodepoints);
@@ -122,11 +121,6 @@ public sealed class Resources
 
     internal void Release()
     {
-        foreach (var sprite in _sprites.Values)
-        {
-            sprite?.Texture.Dispose();
-        }
-
         foreach (var font in _fonts.Values)
         {
             font?.Dispose();
@@ -137,9 +131,14 @@ public sealed class Resources
             sound?.Dispose();
         }
 
-        _sprites.Clear();
+        foreach (var music in _music.Values)
+        {
+            music?.Dispose();
+        }
+
         _fonts.Clear();
         _sounds.Clear();
+        _music.Clear();
     }
 
     private string? Locate(string path, string extension)

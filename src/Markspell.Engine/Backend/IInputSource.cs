@@ -15,6 +15,9 @@ public enum InputEventKind
     PointerUp,
     KeyDown,
     Character,
+
+    /// <summary>The mouse wheel turned; <see cref="InputEvent.Position"/>'s Y holds the steps, positive away from the player.</summary>
+    Scroll,
 }
 
 public enum PointerButton
@@ -37,6 +40,9 @@ public readonly record struct InputEvent(InputEventKind Kind, Vector2 Position, 
         new(InputEventKind.PointerMove, position, PointerButton.Primary, Key.None, 0);
 
     public static InputEvent KeyDown(Key key) => new(InputEventKind.KeyDown, default, PointerButton.Primary, key, 0);
+
+    public static InputEvent Scroll(float steps) =>
+        new(InputEventKind.Scroll, new Vector2(0f, steps), PointerButton.Primary, Key.None, 0);
 
     public static InputEvent Typed(int character) =>
         new(InputEventKind.Character, default, PointerButton.Primary, Key.None, character);

@@ -9,6 +9,9 @@ public enum Key
     Space,
     Backspace,
     Tab,
+
+    /// <summary>Tab with Shift held.</summary>
+    BackTab,
     Left,
     Right,
     Up,
@@ -16,4 +19,10 @@ public enum Key
     F11,
     F1,
     F2,
+    F3,
+    F4,
+    PageUp,
+    PageDown,
+    Home,
+    End,
 }

@@ -2,40 +2,53 @@ namespace Markspell.Engine;
 
 /// <summary>
 /// A toolkit widget's event. Template listeners (added by template builders) run first, then run-time listeners
-/// in the order added. Listeners added or removed while it is raised take effect from the next raise.
+/// in the order added. Listeners added or removed while it is raised take effect from the next raise. Adding and
+/// removing listeners allocates nothing once the event has held as many as it holds now.
 /// </summary>
 public class UIEvent
 {
-    private Action[] _templateListeners = [];
-    private Action[] _listeners = [];
+    private ListenerList<Action> _templateListeners;
+    private ListenerList<Action> _listeners;
+
+    /// <summary>Template and run-time subscriptions together.</summary>
+    public int ListenerCount => _templateListeners.Count + _listeners.Count;
 
     public void AddTemplateListener(Action listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
-        _templateListeners = [.. _templateListeners, listener];
+        _templateListeners.Add(listener);
     }
 
     public void AddListener(Action listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
-        _listeners = [.. _listeners, listener];
+        _listeners.Add(listener);
     }
 
     /// <summary>Removes every run-time subscription of this callback; template listeners stay.</summary>
-    public void RemoveListener(Action listener) => _listeners = Array.FindAll(_listeners, l => l != listener);
+    public void RemoveListener(Action listener) => _listeners.RemoveAll(listener);
 
-    public void RemoveAllListeners() => _listeners = [];
+    public void RemoveAllListeners() => _listeners.Clear();
 
     public void Invoke()
     {
-        foreach (var listener in _templateListeners)
-        {
-            listener();
-        }
+        Raise(ref _templateListeners);
+        Raise(ref _listeners);
+    }
 
-        foreach (var listener in _listeners)
+    private static void Raise(ref ListenerList<Action> listeners)
+    {
+        var raised = listeners.BeginRaise();
+        try
         {
-            listener();
+            foreach (var listener in raised)
+            {
+                listener();
+            }
+        }
+        finally
+        {
+            listeners.EndRaise();
         }
     }
 }
@@ -43,35 +56,47 @@ public class UIEvent
 /// <summary>A toolkit widget's event with one argument; see <see cref="UIEvent"/>.</summary>
 public class UIEvent<T>
 {
-    private Action<T>[] _templateListeners = [];
-    private Action<T>[] _listeners = [];
+    private ListenerList<Action<T>> _templateListeners;
+    private ListenerList<Action<T>> _listeners;
+
+    /// <summary>Template and run-time subscriptions together.</summary>
+    public int ListenerCount => _templateListeners.Count + _listeners.Count;
 
     public void AddTemplateListener(Action<T> listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
-        _templateListeners = [.. _templateListeners, listener];
+        _templateListeners.Add(listener);
     }
 
     public void AddListener(Action<T> listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
-        _listeners = [.. _listeners, listener];
+        _listeners.Add(listener);
     }
 
-    public void RemoveListener(Action<T> listener) => _listeners = Array.FindAll(_listeners, l => l != listener);
+    public void RemoveListener(Action<T> listener) => _listeners.RemoveAll(listener);
 
-    public void RemoveAllListeners() => _listeners = [];
+    public void RemoveAllListeners() => _listeners.Clear();
 
     public void Invoke(T value)
     {
-        foreach (var listener in _templateListeners)
-        {
-            listener(value);
-        }
+        Raise(ref _templateListeners, value);
+        Raise(ref _listeners, value);
+    }
 
-        foreach (var listener in _listeners)
+    private static void Raise(ref ListenerList<Action<T>> listeners, T value)
+    {
+        var raised = listeners.BeginRaise();
+        try
         {
-            listener(value);
+            foreach (var listener in raised)
+            {
+                listener(value);
+            }
+        }
+        finally
+        {
+            listeners.EndRaise();
         }
     }
 }

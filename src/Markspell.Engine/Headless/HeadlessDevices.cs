@@ -57,18 +57,71 @@ public sealed class HeadlessInput : IInputSource
     }
 }
 
-/// <summary>Loads any existing file as a clip and records every play in order.</summary>
+/// <summary>Loads any existing file as a clip and records every play in order, and the streams it opened.</summary>
 public sealed class RecordingAudio : IAudioDevice
 {
     private readonly List<ISound> _played = [];
+    private readonly List<RecordingMusicStream> _streams = [];
 
     public IReadOnlyList<ISound> Played => _played;
+
+    public IReadOnlyList<RecordingMusicStream> Streams => _streams;
 
     public ISound? Load(string path) => File.Exists(path) ? new HeadlessSound(path) : null;
 
     public void Play(ISound sound) => _played.Add(sound);
 
+    public IMusicStream? OpenStream(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+
+        var stream = new RecordingMusicStream(path);
+        _streams.Add(stream);
+        return stream;
+    }
+
     public void Clear() => _played.Clear();
+}
+
+/// <summary>A stream that only keeps its state: playing or not, its volume, and how often it was fed.</summary>
+public sealed class RecordingMusicStream(string path) : IMusicStream
+{
+    public string Path { get; } = path;
+
+    public bool IsPlaying { get; private set; }
+
+    public float Volume { get; private set; } = 1f;
+
+    /// <summary>How many times <see cref="Play"/> started it, after opening or a pause.</summary>
+    public int Starts { get; private set; }
+
+    public int Updates { get; private set; }
+
+    public bool IsDisposed { get; private set; }
+
+    public void Play()
+    {
+        if (!IsPlaying)
+        {
+            IsPlaying = true;
+            Starts++;
+        }
+    }
+
+    public void Pause() => IsPlaying = false;
+
+    public void SetVolume(float volume) => Volume = volume;
+
+    public void Update() => Updates++;
+
+    public void Dispose()
+    {
+        IsPlaying = false;
+        IsDisposed = true;
+    }
 }
 
 internal sealed class HeadlessSound(string path) : ISound

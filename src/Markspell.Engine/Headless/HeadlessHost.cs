@@ -50,6 +50,9 @@ public sealed class HeadlessHost : IDisposable
         }
     }
 
+    /// <summary>The music stream the game opened, if any (the headless device records its state).</summary>
+    public RecordingMusicStream? Music => Backend.RecordingAudio.Streams.LastOrDefault();
+
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
@@ -107,6 +110,9 @@ public sealed class HeadlessHost : IDisposable
     public void PressKey(Key key) => Inject(InputEvent.KeyDown(key));
 
     public void Type(char character) => Inject(InputEvent.Typed(character));
+
+    /// <summary>Turns the mouse wheel by <paramref name="steps"/>, positive away from the player.</summary>
+    public void Scroll(float steps) => Inject(InputEvent.Scroll(steps));
 
     /// <summary>The back key: Escape.</summary>
     public void Back() => PressKey(Key.Escape);

@@ -12,6 +12,9 @@ public sealed class InputState
     /// <summary>The pointer's last known position, in screen units.</summary>
     public Vector2 PointerPosition { get; private set; }
 
+    /// <summary>Mouse-wheel steps this frame, positive away from the player (scroll up).</summary>
+    public float ScrollSteps { get; private set; }
+
     /// <summary>Unicode code points typed this frame, in order.</summary>
     public IReadOnlyList<int> TypedCharacters => _typed;
 
@@ -26,6 +29,7 @@ public sealed class InputState
     {
         Array.Clear(_pressed);
         _typed.Clear();
+        ScrollSteps = 0f;
     }
 
     internal void KeyWentDown(Key key)
@@ -38,6 +42,8 @@ public sealed class InputState
     }
 
     internal void Typed(int character) => _typed.Add(character);
+
+    internal void Scrolled(float steps) => ScrollSteps += steps;
 
     internal void PointerAt(Vector2 position) => PointerPosition = position;
 }

@@ -1,32 +1,23 @@
 namespace Markspell.Engine;
 
-/// <summary>A started routine; stop it through <see cref="Component.StopRoutine"/>.</summary>
-public sealed class RoutineHandle
+/// <summary>
+/// A started routine; stop it through <see cref="Component.StopRoutine"/>. A handle names one start: once that
+/// routine has ended it reaches nothing, even when the engine runs a later routine in the same place.
+/// </summary>
+public readonly struct RoutineHandle
 {
-    internal RoutineHandle(Component owner, IEnumerator<Wait> steps)
+    private readonly Routine? _routine;
+    private readonly int _generation;
+
+    internal RoutineHandle(Routine routine)
     {
-        Owner = owner;
-        Steps = steps;
+        _routine = routine;
+        _generation = routine.Generation;
     }
 
     /// <summary>False once the routine has ended, been stopped, or its element was deactivated or destroyed.</summary>
-    public bool IsRunning { get; private set; } = true;
+    public bool IsRunning => Running is not null;
 
-    internal Component Owner { get; }
-
-    internal IEnumerator<Wait> Steps { get; }
-
-    internal Wait Waiting { get; set; }
-
-    internal double ResumeAt { get; set; }
-
-    internal int WaitFrame { get; set; }
-
-    internal long WaitPass { get; set; }
-
-    internal bool IsStepping { get; set; }
-
-    internal bool StopRequested { get; set; }
-
-    internal void MarkEnded() => IsRunning = false;
+    /// <summary>The routine this handle started, while it still runs.</summary>
+    internal Routine? Running => _routine is { IsRunning: true } routine && routine.Generation == _generation ? routine : null;
 }

@@ -22,7 +22,8 @@ public abstract class Component
 {
     private Element? _element;
     private bool _enabled = true;
-    private List<RoutineHandle>? _routines;
+    private List<Routine>? _routines;
+    private bool _receivesKeys;
 
     public Element Element => _element ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an element.");
 
@@ -56,13 +57,18 @@ public abstract class Component
     /// <summary>True between a delivered <see cref="HandleActivated"/> and its <see cref="HandleDeactivated"/>.</summary>
     internal bool IsActivated { get; set; }
 
+    internal bool ReceivesKeysNow => _receivesKeys;
+
     internal bool HasRunFirstFrame { get; set; }
 
     internal bool IsQueuedForFirstFrame { get; set; }
 
     internal bool IsInFrameList { get; set; }
 
-    /// <summary>Set by the base <see cref="HandleFrame"/>: the component has no frame work and leaves the frame list.</summary>
+    /// <summary>
+    /// The frame hook is off: set by the base <see cref="HandleFrame"/> (no frame work at all) or through
+    /// <see cref="ReceivesFrames"/>; the component leaves the frame list and costs nothing per frame.
+    /// </summary>
     internal bool HasIdleFrameHook { get; private set; }
 
     public T? GetComponent<T>()
@@ -71,6 +77,12 @@ public abstract class Component
     public T? GetComponentInChildren<T>(bool includeInactive = false)
         where T : class => Element.GetComponentInChildren<T>(includeInactive);
 
+    /// <summary>
+    /// Offers a key to this component as the key dispatch does (a screen stack passes keys to its top screen
+    /// this way): false when it is not active and enabled, or does not take the key.
+    /// </summary>
+    public bool OfferKey(KeyPress key) => IsActiveAndEnabled && InvokeKey(key);
+
     /// <summary>Runs the routine's first step inside this call, up to its first wait.</summary>
     public RoutineHandle StartRoutine(IEnumerator<Wait> routine)
     {
@@ -78,11 +90,12 @@ public abstract class Component
         return Host.Routines.Start(this, routine);
     }
 
-    public void StopRoutine(RoutineHandle? handle)
+    /// <summary>Stops the routine if it is still the one the handle started, and this component's.</summary>
+    public void StopRoutine(RoutineHandle handle)
     {
-        if (handle is not null && handle.Owner == this)
+        if (handle.Running is { } routine && routine.Owner == this)
         {
-            Host.Routines.Stop(handle);
+            Host.Routines.Stop(routine);
         }
     }
 
@@ -136,6 +149,57 @@ public abstract class Component
     {
     }
 
+    /// <summary>
+    /// A key offered to this component, in the dispatch phase, while <see cref="ReceivesKeys"/> is on and its
+    /// element lies in the top layer (or while it has the focus): true when it took the key, which then goes no further.
+    /// </summary>
+    protected virtual bool HandleKey(KeyPress key) => false;
+
+    /// <summary>
+    /// Whether the host calls <see cref="HandleFrame"/>: on for a component that overrides it, until it turns it
+    /// off because it has nothing to do (an effect between runs), and on again when work comes.
+    /// </summary>
+    protected bool ReceivesFrames
+    {
+        get => !HasIdleFrameHook;
+        set
+        {
+            if (HasIdleFrameHook != value)
+            {
+                return;
+            }
+
+            HasIdleFrameHook = !value;
+            if (value)
+            {
+                Host.Lifecycle.ResumeFrames(this);
+            }
+        }
+    }
+
+    /// <summary>Whether the host offers this component the keys of its layer (<see cref="HandleKey"/>).</summary>
+    protected bool ReceivesKeys
+    {
+        get => _receivesKeys;
+        set
+        {
+            if (_receivesKeys == value)
+            {
+                return;
+            }
+
+            _receivesKeys = value;
+            if (value)
+            {
+                Host.Keys.Listen(this);
+            }
+            else
+            {
+                Host.Keys.Ignore(this);
+            }
+        }
+    }
+
     /// <summary>Runs as soon as the component is attached, before any hook: toolkit classes register with their element here.</summary>
     internal virtual void Attach(Element element) => _element = element;
 
@@ -144,9 +208,9 @@ public abstract class Component
     {
     }
 
-    internal void AddRoutine(RoutineHandle handle) => (_routines ??= []).Add(handle);
+    internal void AddRoutine(Routine routine) => (_routines ??= []).Add(routine);
 
-    internal void RemoveRoutine(RoutineHandle handle) => _routines?.Remove(handle);
+    internal void RemoveRoutine(Routine routine) => _routines?.Remove(routine);
 
     internal void InvokeCreated()
     {
@@ -218,6 +282,19 @@ public abstract class Component
         catch (Exception ex)
         {
             Host.ReportFault(this, nameof(HandleDisposed), ex);
+        }
+    }
+
+    internal bool InvokeKey(KeyPress key)
+    {
+        try
+        {
+            return HandleKey(key);
+        }
+        catch (Exception ex)
+        {
+            Host.ReportFault(this, nameof(HandleKey), ex);
+            return false;
         }
     }
 

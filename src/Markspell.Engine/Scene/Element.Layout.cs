@@ -147,8 +147,8 @@ public sealed partial class Element
     {
         if (Canvas is { Enabled: true } canvas)
         {
-            var reference = canvas.ReferenceResolution;
-            return new Rect(-reference.X * 0.5f, -reference.Y * 0.5f, reference.X, reference.Y);
+            var canvasSize = canvas.Size;
+            return new Rect(-canvasSize.X * 0.5f, -canvasSize.Y * 0.5f, canvasSize.X, canvasSize.Y);
         }
 
         var size = (parentRect.Size * (AnchorMax - AnchorMin)) + SizeDelta;

@@ -21,7 +21,7 @@ public sealed partial class Element
         if (parent is not null)
         {
             Parent = parent;
-            parent._children.Add(this);
+            parent._children.Insert(parent == host.Root ? host.Layers.ChildIndex : parent._children.Count, this);
             ActiveInHierarchy = parent.ActiveInHierarchy;
         }
         else
@@ -51,6 +51,9 @@ public sealed partial class Element
     public bool IsDestroyQueued => _destroyQueued;
 
     internal bool IsBeingDestroyed { get; private set; }
+
+    /// <summary>For a child of the root: the modal layer it was put in, or null while it belongs to the scene.</summary>
+    internal ModalLayer? ModalLayer { get; set; }
 
     internal CanvasGroup? CanvasGroup { get; set; }
 

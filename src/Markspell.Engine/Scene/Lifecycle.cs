@@ -151,6 +151,10 @@ internal sealed class Lifecycle
             }
 
             component.IsDisposed = true;
+            if (component.ReceivesKeysNow)
+            {
+                component.Host.Keys.Ignore(component);
+            }
             component.StopAllRoutines();
         }
 
@@ -175,6 +179,16 @@ internal sealed class Lifecycle
         }
 
         _firstFrameRunning.Clear();
+    }
+
+    /// <summary>Puts an active component whose frame hook was switched on again back in the frame list.</summary>
+    public void ResumeFrames(Component component)
+    {
+        if (component.IsActivated && !component.IsInFrameList)
+        {
+            component.IsInFrameList = true;
+            _frameAdditions.Add(component);
+        }
     }
 
     public void RunFrameHooks()

@@ -18,7 +18,7 @@ public sealed class Image : Graphic
         set
         {
             _sprite = value;
-            if (value is { IsShared: false, IsReleased: false, Owner: null })
+            if (value is { IsReleased: false, Owner: null })
             {
                 value.SetOwner(Element);
             }
@@ -27,6 +27,15 @@ public sealed class Image : Graphic
 
     /// <summary>Corner radius of the colour fill, in the element's units.</summary>
     public float CornerRadius { get; set; }
+
+    /// <summary>
+    /// A colour fill's edge, drawn inside its rectangle: it takes the fill's opacity, so a clear fill shows no edge and
+    /// a fading one fades its edge with it. Nothing while <see cref="EdgeWidth"/> is 0.
+    /// </summary>
+    public Color EdgeColor { get; set; }
+
+    /// <summary>The edge's width, in the element's units.</summary>
+    public float EdgeWidth { get; set; }
 
     internal override void Draw(IRenderer renderer, in Rect rect, in Matrix3x2 transform, float alpha)
     {
@@ -37,7 +46,14 @@ public sealed class Image : Graphic
         }
 
         var sprite = _sprite;
-        if (sprite is null)
+        if (sprite is null && EdgeWidth > 0f)
+        {
+            var edge = EdgeWidth;
+            renderer.DrawRectangle(rect, CornerRadius, transform, EdgeColor with { A = EdgeColor.A * color.A });
+            var face = new Rect(rect.X + edge, rect.Y + edge, rect.Width - (2f * edge), rect.Height - (2f * edge));
+            renderer.DrawRectangle(face, Math.Max(0f, CornerRadius - edge), transform, color);
+        }
+        else if (sprite is null)
         {
             renderer.DrawRectangle(rect, CornerRadius, transform, color);
         }

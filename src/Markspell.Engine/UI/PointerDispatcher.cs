@@ -49,7 +49,8 @@ internal sealed class PointerDispatcher(Host host)
     internal Selectable? SelectableAt(Vector2 position)
     {
         _hit = null;
-        HitTest(host.Root, host.ScreenRect, host.RootMatrix, position);
+        HitTestTopLayer(position);
+
         var hit = _hit;
         _hit = null;
         if (hit is null)
@@ -70,6 +71,35 @@ internal sealed class PointerDispatcher(Host host)
         }
 
         return null;
+    }
+
+    // Only the root's children in the top layer can be hit: a modal layer holding something blocks all below it.
+    private void HitTestTopLayer(Vector2 position)
+    {
+        var root = host.Root;
+        var screen = host.ScreenRect;
+        var world = host.RootMatrix;
+        var layer = host.Layers.TopModal();
+        var components = root.Components;
+        for (var i = 0; layer is null && i < components.Count; i++)
+        {
+            if (components[i] is Graphic { IsActivated: true, RaycastTarget: true } graphic
+                && Matrix3x2.Invert(world, out var inverse)
+                && Element.Contains(screen, Vector2.Transform(position, inverse)))
+            {
+                _hit = graphic;
+            }
+        }
+
+        var children = root.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (child.ActiveSelf && child.ModalLayer == layer)
+            {
+                HitTest(child, child.ComputeRect(screen), child.ComputeWorld(screen, world), position);
+            }
+        }
     }
 
     private void HitTest(Element element, in Rect rect, in Matrix3x2 world, Vector2 position)

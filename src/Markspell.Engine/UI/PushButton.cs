@@ -13,4 +13,6 @@ public class PushButton : Selectable
             OnClick.Invoke();
         }
     }
+
+    protected override void OnSubmit() => OnClick.Invoke();
 }

@@ -11,7 +11,35 @@ internal sealed class SceneDrawer(Host host)
         var renderer = host.Renderer;
         renderer.BeginFrame(background);
         DrawElement(host.Root, host.ScreenRect, host.RootMatrix, 1f);
+        DrawFocusRing(renderer);
         renderer.EndFrame();
+    }
+
+    /// <summary>Two lines around the focused element's screen bounds: the outer in the ring colour, the inner in its partner.</summary>
+    private void DrawFocusRing(Backend.IRenderer renderer)
+    {
+        if (!host.FocusRingVisible || host.Focus is not { IsActiveAndEnabled: true } focus)
+        {
+            return;
+        }
+
+        var bounds = focus.Element.ScreenRect;
+        DrawFrame(renderer, bounds, RingGap + RingWidth, RingWidth, host.FocusRingColor);
+        DrawFrame(renderer, bounds, RingGap, RingGap, host.FocusRingInnerColor);
+    }
+
+    private const float RingWidth = 5f;
+    private const float RingGap = 3f;
+
+    // A frame of four bars of the given thickness whose outer edge lies `outset` outside the bounds.
+    private static void DrawFrame(Backend.IRenderer renderer, Rect bounds, float outset, float thickness, Color color)
+    {
+        var outer = new Rect(bounds.X - outset, bounds.Y - outset, bounds.Width + (2f * outset), bounds.Height + (2f * outset));
+        var identity = Matrix3x2.Identity;
+        renderer.DrawRectangle(new Rect(outer.X, outer.Y, outer.Width, thickness), 0f, identity, color);
+        renderer.DrawRectangle(new Rect(outer.X, outer.Bottom - thickness, outer.Width, thickness), 0f, identity, color);
+        renderer.DrawRectangle(new Rect(outer.X, outer.Y + thickness, thickness, outer.Height - (2f * thickness)), 0f, identity, color);
+        renderer.DrawRectangle(new Rect(outer.Right - thickness, outer.Y + thickness, thickness, outer.Height - (2f * thickness)), 0f, identity, color);
     }
 
     private void DrawElement(Element element, in Rect rect, in Matrix3x2 world, float alpha)

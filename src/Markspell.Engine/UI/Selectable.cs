@@ -16,6 +16,9 @@ public class Selectable : Component
 
     public bool IsPressed { get; private set; }
 
+    /// <summary>Where the keyboard focus goes first on its screen (a screen's main button); else the first in reading order.</summary>
+    public bool IsMainFocus { get; set; }
+
     public Graphic? TargetGraphic
     {
         get => _targetGraphic;
@@ -80,6 +83,27 @@ public class Selectable : Component
     /// <summary>The primary button went down and up over this widget, which is still interactable.</summary>
     protected virtual void OnPointerClick(PointerEventData eventData)
     {
+    }
+
+    /// <summary>Enter or Space while it has the focus and the ring shows: pressed as a tap would press it.</summary>
+    protected virtual void OnSubmit()
+    {
+    }
+
+    /// <summary>
+    /// The focused selectable takes Enter and Space only while the ring shows where it is, and only where a tap would
+    /// reach it: a second key of the same frame must not press it again under what the first one opened.
+    /// </summary>
+    protected override bool HandleKey(KeyPress key)
+    {
+        if (key.Key is not (Backend.Key.Enter or Backend.Key.Space) || !Host.FocusRingVisible || !IsInteractable()
+            || Host.SelectableAt(Element.ScreenCenter) != this)
+        {
+            return false;
+        }
+
+        OnSubmit();
+        return true;
     }
 
     internal override void PrepareForCreation()

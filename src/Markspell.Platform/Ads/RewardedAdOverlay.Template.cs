@@ -2,7 +2,6 @@ using System.Numerics;
 using Markspell.Engine;
 using Markspell.Engine.Drawing;
 using Markspell.Engine.UI;
-using Markspell.Platform.Overlays;
 
 namespace Markspell.Platform.Ads;
 
@@ -15,6 +14,23 @@ public sealed partial class RewardedAdOverlay
     private const float TileSize = 360f;
     private const float TileStride = 440f;
     private const float ReelSpeed = 260f;
+
+    // Placement on the 1080 × 1920 portrait canvas of the overlay's content.
+    private const float CornerInset = 60f;
+    private const float BadgeCornerRadius = 12f;
+    private const float TextSize = 48f;
+    private const float TextWidth = 900f;
+    private const float CountdownFromTop = 240f;
+    private const float CountdownHeight = 90f;
+    private const float CountdownTextSize = 64f;
+    private const float ReelAboveCentre = 60f;
+    private const float ReelWidth = 1080f;
+    private const float ReelHeight = 520f;
+    private const float CaptionBelowCentre = 320f;
+    private const float CaptionHeight = 60f;
+    private const float EmptyTileCornerRadius = 40f;
+    private static readonly Vector2 BadgeSize = new(120f, 64f);
+    private static readonly Vector2 CloseSize = new(240f, 100f);
 
     // Enough tiles to cover the canvas's width with one more entering.
     private const int MinTiles = 4;
@@ -36,34 +52,31 @@ public sealed partial class RewardedAdOverlay
         content.AddComponent<Canvas>();
 
         var badge = content.CreateChild("Badge");
-        badge.Place(new Vector2(0f, 1f), new Vector2(60f, -60f), new Vector2(120f, 64f), pivot: new Vector2(0f, 1f)).Fill(Accent, 12f);
-        AddText(badge, "Ad", 40f, Ink);
+        badge.Place(new Vector2(0f, 1f), new Vector2(CornerInset, -CornerInset), BadgeSize, pivot: new Vector2(0f, 1f)).Fill(Accent, BadgeCornerRadius);
+        AddText(badge, "Ad", TextSize, Ink);
 
         var countdown = content.CreateChild("Countdown");
-        countdown.Place(new Vector2(0.5f, 1f), new Vector2(0f, -240f), new Vector2(900f, 90f));
-        var countdownText = AddText(countdown, "", 64f, Color.White);
+        countdown.Place(new Vector2(0.5f, 1f), new Vector2(0f, -CountdownFromTop), new Vector2(TextWidth, CountdownHeight));
+        var countdownText = AddText(countdown, "", CountdownTextSize, Color.White);
 
         var reel = content.CreateChild("Reel");
-        reel.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(1080f, 520f)).Fill(ReelBand);
+        reel.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, ReelAboveCentre), new Vector2(ReelWidth, ReelHeight)).Fill(ReelBand);
         var reelButton = reel.AddComponent<PushButton>();
         var strip = reel.CreateChild("Strip");
         strip.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(TileStride, TileSize));
 
         var caption = content.CreateChild("Caption");
-        caption.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -320f), new Vector2(900f, 60f));
-        AddText(caption, "House ad \u00b7 tap the reel to learn more", 40f, Caption);
+        caption.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -CaptionBelowCentre), new Vector2(TextWidth, CaptionHeight));
+        AddText(caption, "House ad \u00b7 tap the reel to learn more", TextSize, Caption);
 
         var close = content.CreateChild("CloseButton");
-        close.Place(new Vector2(1f, 1f), new Vector2(-60f, -60f), new Vector2(240f, 100f), pivot: new Vector2(1f, 1f)).Fill(Color.White, 50f);
+        close.Place(new Vector2(1f, 1f), new Vector2(-CornerInset, -CornerInset), CloseSize, pivot: new Vector2(1f, 1f)).Fill(Color.White, CloseSize.Y / 2f);
         var closeButton = close.AddComponent<PushButton>();
-        AddText(close, "Close", 48f, Ink);
+        AddText(close, "Close", TextSize, Ink);
         close.SetActive(false);
 
         var overlay = root.AddComponent<RewardedAdOverlay>();
-        overlay._countdownText = countdownText;
-        overlay._reelButton = reelButton;
-        overlay._reelStrip = strip;
-        overlay._closeButton = closeButton;
+        overlay.Configure(countdownText, reelButton, strip, closeButton);
     }
 
     private void BuildTiles(IReadOnlyList<Sprite> pictures)
@@ -83,7 +96,7 @@ public sealed partial class RewardedAdOverlay
             else
             {
                 tileImage.Color = EmptyTile;
-                tileImage.CornerRadius = 40f;
+                tileImage.CornerRadius = EmptyTileCornerRadius;
             }
 
             _tiles.Add(tile);
@@ -95,7 +108,7 @@ public sealed partial class RewardedAdOverlay
     // On a child of its own: the badge and the close button carry a fill of their own.
     private static Label AddText(Element element, string text, float fontSize, Color color)
     {
-        var label = element.CreateChild("Text").Stretch().Label(fontSize, color);
+        var label = element.CreateChild("Text").Stretch().Text(string.Empty, fontSize, color);
         label.Text = text;
         return label;
     }

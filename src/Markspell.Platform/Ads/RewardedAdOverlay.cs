@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Markspell.Engine;
@@ -7,7 +8,7 @@ using Markspell.Engine.UI;
 namespace Markspell.Platform.Ads;
 
 /// <summary>
-/// A house ad on screen, above everything else: pictures slide past on a reel while a countdown
+/// A house ad on screen, in the rewarded-video layer above everything else: pictures slide past on a reel while a countdown
 /// runs; at its end the reward is earned and a close button appears. A click on the reel is a
 /// click into the ad; closing (the button, or the back key once the reward is earned) destroys
 /// the overlay.
@@ -53,6 +54,16 @@ public sealed partial class RewardedAdOverlay : Component
         ShowCountdown();
     }
 
+    /// <summary>Set on the template: the parts its builder made.</summary>
+    [MemberNotNull(nameof(_countdownText), nameof(_reelButton), nameof(_reelStrip), nameof(_closeButton))]
+    internal void Configure(Label countdownText, PushButton reelButton, Element reelStrip, PushButton closeButton)
+    {
+        _countdownText = countdownText;
+        _reelButton = reelButton;
+        _reelStrip = reelStrip;
+        _closeButton = closeButton;
+    }
+
     protected override void HandleActivated()
     {
         _reelButton.OnClick.AddListener(ReelClickedHandler);
@@ -65,17 +76,29 @@ public sealed partial class RewardedAdOverlay : Component
         _closeButton.OnClick.RemoveListener(Close);
     }
 
+    protected override void HandleCreated() => ReceivesKeys = true;
+
+    // The back key closes the ad once its reward is earned; before, it is taken and does nothing.
+    protected override bool HandleKey(KeyPress key)
+    {
+        if (key.Key != Key.Escape)
+        {
+            return false;
+        }
+
+        if (IsRewardEarned)
+        {
+            Close();
+        }
+
+        return true;
+    }
+
     protected override void HandleFrame()
     {
-        KeepOnTop();
         SlideReel(Host.DeltaTime);
         if (IsRewardEarned)
         {
-            if (Host.Input.WasPressed(Key.Escape))
-            {
-                Close();
-            }
-
             return;
         }
 
@@ -119,16 +142,6 @@ public sealed partial class RewardedAdOverlay : Component
         {
             _secondsShown = seconds;
             _countdownText.Text = _countdownTexts[seconds];
-        }
-    }
-
-    // A screen made after the overlay would otherwise draw over it and take its clicks.
-    private void KeepOnTop()
-    {
-        var siblings = Element.Parent!.Children;
-        if (siblings[^1] != Element)
-        {
-            Element.SetSiblingIndex(siblings.Count - 1);
         }
     }
 

@@ -1,21 +1,34 @@
+using System.Numerics;
 using Markspell.Engine;
+using Markspell.Engine.Drawing;
 
 namespace Markspell.Platform.Ads;
 
 /// <summary>
 /// Shows house ads as a <see cref="RewardedAdOverlay"/>: a top-level element of the scene made
 /// after every other one, so it is drawn over every screen and takes every click while it is up.
-/// The reel shows the picture files the game chose; missing ones are left out.
+/// The reel shows the picture files the game chooses at each show, loaded for each ad and freed with its overlay;
+/// one that does not load is named in the log once and left out from then on.
 /// </summary>
 public sealed class RewardedAdOverlayPresenter : IRewardedAdPresenter
 {
+    private const float PixelsPerUnit = 100f;
+
     private readonly Host _host;
-    private readonly IReadOnlyList<string> _pictureFiles;
+    private readonly Func<IReadOnlyList<string>> _pictureFiles;
     private readonly double _reelSeconds;
+    private readonly HashSet<string> _unloadable = new(StringComparer.Ordinal);
     private RewardedAdOverlay? _overlay;
 
     public RewardedAdOverlayPresenter(Host host, IReadOnlyList<string> pictureFiles, HouseAdsOptions options)
+        : this(host, () => pictureFiles, options)
     {
+    }
+
+    /// <summary>The pictures are asked for at each show, so they can follow the player's progress.</summary>
+    public RewardedAdOverlayPresenter(Host host, Func<IReadOnlyList<string>> pictureFiles, HouseAdsOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(pictureFiles);
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(options);
         _host = host;
@@ -39,16 +52,29 @@ public sealed class RewardedAdOverlayPresenter : IRewardedAdPresenter
             throw new InvalidOperationException("A rewarded ad is already on screen.");
         }
 
-        var pictures = new List<Sprite>(_pictureFiles.Count);
-        foreach (var file in _pictureFiles)
+        _overlay = _host.Templates.Instantiate<RewardedAdOverlay>(RewardedAdOverlay.TemplatePath, _host.Root);
+        _host.PutInLayer(_overlay.Element, ModalLayer.RewardedVideo);
+        var files = _pictureFiles();
+        var pictures = new List<Sprite>(files.Count);
+        foreach (var file in files)
         {
-            if (_host.Resources.LoadSpriteFile(file) is { } sprite)
+            if (_unloadable.Contains(file))
             {
-                pictures.Add(sprite);
+                continue;
+            }
+
+            if (_host.Resources.LoadTextureFile(file) is not { } texture)
+            {
+                _unloadable.Add(file);
+            }
+            else
+            {
+                var picture = Sprite.Create(texture, new Rect(0f, 0f, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), PixelsPerUnit);
+                picture.SetOwner(_overlay.Element);
+                pictures.Add(picture);
             }
         }
 
-        _overlay = _host.Templates.Instantiate<RewardedAdOverlay>(RewardedAdOverlay.TemplatePath, _host.Root);
         _overlay.Play(pictures, _reelSeconds, onClicked, onRewardEarned, onClosed);
     }
 }

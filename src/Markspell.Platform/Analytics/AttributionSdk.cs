@@ -19,16 +19,16 @@ public sealed class AttributionSdk : IAttributionSdk
 
     // The developer key stays out of the file; the app id says which build reported.
     public void InitSdk(string devKey, string appId) =>
-        _file.Append("init", writer => writer.WriteString("appId", appId));
+        _file.Append("init", appId, static (writer, id) => writer.WriteString("appId", id));
 
     public void StartSdk() => _file.Append("start");
 
     public void SendEvent(string name, IReadOnlyDictionary<string, string> values) =>
-        _file.Append("event", writer =>
+        _file.Append("event", (name, values), static (writer, fields) =>
         {
-            writer.WriteString("name", name);
+            writer.WriteString("name", fields.name);
             writer.WriteStartObject("params");
-            foreach (var (key, value) in values)
+            foreach (var (key, value) in fields.values)
             {
                 writer.WriteString(key, value);
             }

@@ -21,18 +21,19 @@ public sealed class ProfileAnalyticsSdk : IProfileAnalyticsSdk
     public void Activate(string apiKey) => _file.Append("activation");
 
     public void ReportEvent(string name, EventParameters parameters) =>
-        _file.Append("event", writer =>
+        _file.Append("event", (name, parameters), static (writer, fields) =>
         {
-            writer.WriteString("name", name);
-            JsonLinesFile.WriteParameters(writer, parameters);
+            writer.WriteString("name", fields.name);
+            JsonLinesFile.WriteParameters(writer, fields.parameters);
         });
 
     public void ReportUserProfile(IReadOnlyList<ProfileUpdate> updates) =>
-        _file.Append("profile", writer =>
+        _file.Append("profile", updates, static (writer, updates) =>
         {
             writer.WriteStartArray("updates");
-            foreach (var update in updates)
+            for (var i = 0; i < updates.Count; i++)
             {
+                var update = updates[i];
                 writer.WriteStartObject();
                 switch (update.Kind)
                 {

@@ -36,16 +36,24 @@ public sealed class SocialSdk : ISocialSdk
     public void ActivateApp() => _file.Append("activation");
 
     public void LogAppEvent(string logEvent, float? valueToSum, EventParameters? parameters) =>
-        _file.Append("event", writer =>
+        _file.Append("event", (logEvent, valueToSum, parameters), static (writer, fields) =>
         {
-            writer.WriteString("name", logEvent);
-            if (valueToSum is { } sum)
+            writer.WriteString("name", fields.logEvent);
+            if (fields.valueToSum is { } sum)
             {
                 writer.WritePropertyName("valueToSum");
                 JsonLinesFile.WriteNumber(writer, sum);
             }
 
-            JsonLinesFile.WriteParameters(writer, parameters ?? []);
+            if (fields.parameters is null)
+            {
+                writer.WriteStartObject("params");
+                writer.WriteEndObject();
+            }
+            else
+            {
+                JsonLinesFile.WriteParameters(writer, fields.parameters);
+            }
         });
 
     private async Task CompleteInitAsync(Action onInitComplete)

@@ -6,7 +6,6 @@ namespace Markspell.Platform.Folders;
 /// </summary>
 public sealed record DataFolders(string Data, string Config, string State, string Cache)
 {
-    public const string DataDirOption = "--data-dir";
     public const string AppFolderName = "markspell";
 
     public string Analytics => Path.Combine(State, "analytics");
@@ -20,40 +19,29 @@ public sealed record DataFolders(string Data, string Config, string State, strin
         return new DataFolders(Path.Combine(root, "data"), Path.Combine(root, "config"), Path.Combine(root, "state"), Path.Combine(root, "cache"));
     }
 
-    /// <summary>The folders that <c>--data-dir DIR</c> (or <c>--data-dir=DIR</c>) names, else the platform's own.</summary>
-    public static DataFolders FromArguments(IReadOnlyList<string> arguments)
-    {
-        ArgumentNullException.ThrowIfNull(arguments);
-        for (var i = 0; i < arguments.Count; i++)
-        {
-            if (arguments[i] == DataDirOption)
-            {
-                return i + 1 < arguments.Count && arguments[i + 1].Length > 0
-                    ? Under(arguments[i + 1])
-                    : throw new ArgumentException(DataDirOption + " needs a directory.", nameof(arguments));
-            }
-
-            if (arguments[i].StartsWith(DataDirOption + "=", StringComparison.Ordinal))
-            {
-                var directory = arguments[i][(DataDirOption.Length + 1)..];
-                return directory.Length > 0 ? Under(directory) : throw new ArgumentException(DataDirOption + " needs a directory.", nameof(arguments));
-            }
-        }
-
-        return ForPlatform(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), CurrentPlatform());
-    }
+    /// <summary>The folders under <paramref name="directory"/> when one is given (<c>--data-dir</c>), else the platform's own.</summary>
+    public static DataFolders For(string? directory) =>
+        directory is not null
+            ? Under(directory)
+            : ForPlatform(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), CurrentPlatform());
 
     /// <summary>
     /// XDG folders on Linux (a variable that is unset or not absolute falls back to its default, as
-    /// the XDG rules say); elsewhere one folder per user with the same four subfolders as --data-dir.
+    /// the XDG rules say); on Windows the roaming and the local application data folders, each with
+    /// the subfolders of --data-dir that belong there; on macOS one folder with all four.
     /// </summary>
     internal static DataFolders ForPlatform(Func<string, string?> environment, string home, HostPlatform platform)
     {
         switch (platform)
         {
             case HostPlatform.Windows:
-                var appData = environment("APPDATA") is { Length: > 0 } a ? a : Path.Combine(home, "AppData", "Roaming");
-                return Under(Path.Combine(appData, "Markspell"));
+                // Progress and settings roam with the user's profile; the log, analytics files and the shared
+                // picture belong to this machine.
+                string Windows(string variable, string fallback) =>
+                    Path.Combine(environment(variable) is { Length: > 0 } value ? value : Path.Combine(home, "AppData", fallback), "Markspell");
+                var roaming = Windows("APPDATA", "Roaming");
+                var local = Windows("LOCALAPPDATA", "Local");
+                return new DataFolders(Path.Combine(roaming, "data"), Path.Combine(roaming, "config"), Path.Combine(local, "state"), Path.Combine(local, "cache"));
             case HostPlatform.MacOS:
                 return Under(Path.Combine(home, "Library", "Application Support", "Markspell"));
             default:

@@ -1,13 +1,16 @@
 using System.Globalization;
 using System.Text;
 using Markspell.Engine.Diagnostics;
+using Markspell.Platform.Instance;
 
 namespace Markspell.Platform.Folders;
 
 /// <summary>
 /// The host's log: each line goes to the log file in the state folder and to standard error. The
 /// previous run's log is kept as <c>markspell.log.1</c>. A log file that cannot be opened or
-/// written leaves standard error alone, with one line saying so.
+/// written leaves standard error alone, with one line saying so. The log is rotated and written only
+/// while holding <c>markspell.log.lock</c> beside it, so two games sharing a state folder (each on
+/// its own data folder) never rotate each other's log.
 /// </summary>
 public sealed class TextLog : ILog, IDisposable
 {
@@ -15,6 +18,7 @@ public sealed class TextLog : ILog, IDisposable
     private readonly TextWriter _standardError;
     private readonly TimeProvider _clock;
     private StreamWriter? _file;
+    private InstanceLock? _fileLock;
 
     public TextLog(string logFile, TextWriter? standardError = null, TimeProvider? clock = null)
     {
@@ -22,7 +26,15 @@ public sealed class TextLog : ILog, IDisposable
         _clock = clock ?? TimeProvider.System;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(logFile))!);
+            var folder = Path.GetDirectoryName(Path.GetFullPath(logFile))!;
+            Directory.CreateDirectory(folder);
+            _fileLock = InstanceLock.TryAcquire(folder, Path.GetFileName(logFile) + LockSuffix);
+            if (_fileLock is null)
+            {
+                Write("warn", "The log file " + logFile + " is written by another game sharing this folder; logging to standard error only");
+                return;
+            }
+
             if (File.Exists(logFile))
             {
                 File.Move(logFile, logFile + ".1", overwrite: true);
@@ -36,6 +48,8 @@ public sealed class TextLog : ILog, IDisposable
         }
     }
 
+    public const string LockSuffix = ".lock";
+
     public void Info(string message) => Write("info", message);
 
     public void Warning(string message) => Write("warn", message);
@@ -46,6 +60,8 @@ public sealed class TextLog : ILog, IDisposable
         {
             _file?.Dispose();
             _file = null;
+            _fileLock?.Dispose();
+            _fileLock = null;
         }
     }
 

@@ -20,18 +20,29 @@ public sealed class InstanceLock : IDisposable
 
     public string FilePath { get; }
 
-    /// <summary>The lock, or null when another process holds it; other failures to open the file are thrown.</summary>
-    public static InstanceLock? TryAcquire(string dataFolder)
+    /// <summary>
+    /// The lock, or null when another process holds it. A lock file that cannot be opened for any
+    /// other reason (a read-only folder, a folder of that name) throws <see cref="IOException"/>
+    /// naming it: the data folder cannot be used, whoever else runs.
+    /// </summary>
+    public static InstanceLock? TryAcquire(string dataFolder) => TryAcquire(dataFolder, FileName);
+
+    /// <summary>The lock on another file name of a folder; the log keeps its own beside it.</summary>
+    public static InstanceLock? TryAcquire(string folder, string fileName)
     {
-        var path = Path.Combine(dataFolder, FileName);
+        var path = Path.Combine(folder, fileName);
         FileStream stream;
         try
         {
             stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
-        catch (IOException) when (File.Exists(path))
+        catch (IOException e) when (IsHeldElsewhere(e))
         {
             return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"the lock file {path} cannot be written ({e.Message})", e);
         }
 
         return new InstanceLock(stream, path);
@@ -61,4 +72,11 @@ public sealed class InstanceLock : IDisposable
 
         _stream.Dispose();
     }
+
+    // A lock held by another process is the one failure that is a sharing violation: EWOULDBLOCK from
+    // flock on Unix (the exception carries the errno), ERROR_SHARING_VIOLATION on Windows. Every other
+    // one means the file itself cannot be used.
+    private static bool IsHeldElsewhere(IOException e) =>
+        OperatingSystem.IsWindows() ? (e.HResult & 0xFFFF) == 32
+        : e.HResult == (OperatingSystem.IsMacOS() ? 35 : 11);
 }

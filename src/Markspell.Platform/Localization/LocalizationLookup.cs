@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Markspell.Engine.Diagnostics;
+using Markspell.Platform.Files;
 
 namespace Markspell.Platform.Localization;
 
@@ -10,6 +11,9 @@ namespace Markspell.Platform.Localization;
 /// </summary>
 public sealed class LocalizationLookup : ILocalization
 {
+    /// <summary>Far more than the terms of one language; a larger file is not read.</summary>
+    private const int MaxFileBytes = 4 * 1024 * 1024;
+
     private readonly Func<string, string?> _readLanguageFile;
     private readonly ILog _log;
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
@@ -104,7 +108,7 @@ public sealed class LocalizationLookup : ILocalization
     {
         try
         {
-            return File.ReadAllText(path);
+            return RegularFile.ReadTextIfPresent(path, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

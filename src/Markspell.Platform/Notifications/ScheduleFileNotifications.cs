@@ -2,16 +2,21 @@ using System.Globalization;
 using System.Text.Json;
 using Markspell.Engine.Diagnostics;
 using Markspell.Engine.Drawing;
+using Markspell.Platform.Files;
 
 namespace Markspell.Platform.Notifications;
 
 /// <summary>
 /// The desktop stand-in for local notifications: the schedule lives in one file in the data folder.
-/// A damaged file is logged and counts as an empty schedule, so scheduling never fails on it.
+/// A damaged or unreadable file is logged and counts as an empty schedule, and a write that fails is
+/// logged and leaves the old file, so scheduling never throws.
 /// </summary>
 public sealed class ScheduleFileNotifications : ILocalNotifications
 {
     public const string FileName = "notifications.json";
+
+    /// <summary>Far more than any schedule the game makes; a larger file is damaged.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
 
     private readonly string _path;
     private readonly ILog _log;
@@ -52,38 +57,46 @@ public sealed class ScheduleFileNotifications : ILocalNotifications
     /// <summary>The schedule as it stands in the file.</summary>
     public NotificationSchedule Read()
     {
-        if (!File.Exists(_path))
-        {
-            return NotificationSchedule.Empty;
-        }
-
+        string reason;
         try
         {
-            var schedule = JsonSerializer.Deserialize(File.ReadAllText(_path), NotificationScheduleJson.Default.NotificationSchedule);
+            if (RegularFile.ReadIfPresent(_path, MaxFileBytes) is not { } bytes)
+            {
+                return NotificationSchedule.Empty;
+            }
+
+            var schedule = JsonSerializer.Deserialize(bytes, NotificationScheduleJson.Default.NotificationSchedule);
             if (schedule?.Pending is not null && schedule.NextId > 0)
             {
                 return schedule;
             }
+
+            reason = "it is damaged";
         }
         catch (JsonException)
         {
+            reason = "it is damaged";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            reason = e.Message;
         }
 
-        _log.Warning($"Notification schedule {_path} is damaged; starting an empty one");
+        _log.Warning($"Notification schedule {_path} ignored ({reason}); starting an empty one");
         return NotificationSchedule.Empty;
     }
 
     private void Write(NotificationSchedule schedule)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-        var temporary = _path + ".tmp";
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            JsonSerializer.Serialize(stream, schedule, NotificationScheduleJson.Default.NotificationSchedule);
-            stream.Flush(flushToDisk: true);
+            Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+            ReplacedFile.Write(_path, stream => JsonSerializer.Serialize(stream, schedule, NotificationScheduleJson.Default.NotificationSchedule));
         }
-
-        File.Move(temporary, _path, overwrite: true);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"Notification schedule not saved to {_path}: {e.Message}");
+        }
     }
 
     private static string ToHex(Color color) =>

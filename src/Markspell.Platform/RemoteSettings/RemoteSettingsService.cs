@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Net;
 using Markspell.Engine.Diagnostics;
+using Markspell.Platform.Files;
 using Markspell.Platform.Folders;
 
 namespace Markspell.Platform.RemoteSettings;
@@ -15,7 +16,6 @@ namespace Markspell.Platform.RemoteSettings;
 public sealed class RemoteSettingsService : IRemoteSettings
 {
     public const string DefaultFileName = "remote-settings.json";
-    public const string SourceOption = "--remote-settings";
 
     private const int MaxDocumentBytes = 1 << 20;
     private static readonly TimeSpan HttpTimeout = TimeSpan.FromSeconds(10);
@@ -36,20 +36,11 @@ public sealed class RemoteSettingsService : IRemoteSettings
 
     public event Action<bool, bool, int> Completed = delegate { };
 
-    /// <summary>The source that <c>--remote-settings SOURCE</c> names, else the default file of the config folder.</summary>
-    public static string SourceFrom(IReadOnlyList<string> arguments, DataFolders folders)
+    /// <summary>The source given (<c>--remote-settings SOURCE</c>), else the default file of the config folder.</summary>
+    public static string SourceFrom(string? source, DataFolders folders)
     {
-        ArgumentNullException.ThrowIfNull(arguments);
         ArgumentNullException.ThrowIfNull(folders);
-        for (var i = 0; i + 1 < arguments.Count; i++)
-        {
-            if (arguments[i] == SourceOption && arguments[i + 1].Length > 0)
-            {
-                return arguments[i + 1];
-            }
-        }
-
-        return Path.Combine(folders.Config, DefaultFileName);
+        return source ?? Path.Combine(folders.Config, DefaultFileName);
     }
 
     public int GetInt(string key, int defaultValue = 0) => _values.GetValueOrDefault(key, defaultValue);
@@ -108,20 +99,18 @@ public sealed class RemoteSettingsService : IRemoteSettings
 
         try
         {
-            if (!File.Exists(path))
+            if (RegularFile.ReadTextIfPresent(path, MaxDocumentBytes) is not { } json)
             {
                 lines.Add(new LogLine(LogLevel.Info, Format("Remote settings: nothing found at {0}", path)));
                 return new FetchResult(null, lines, (int)HttpStatusCode.NotFound);
             }
 
-            if (new FileInfo(path).Length > MaxDocumentBytes)
-            {
-                lines.Add(Warn("Remote settings at {0} are larger than {1} bytes; ignored", path, MaxDocumentBytes));
-                return new FetchResult(null, lines, 0);
-            }
-
-            var json = await File.ReadAllTextAsync(path).ConfigureAwait(false);
             return Parsed(json, path, lines, (int)HttpStatusCode.OK);
+        }
+        catch (FileTooLargeException)
+        {
+            lines.Add(Warn("Remote settings at {0} are larger than {1} bytes; ignored", path, MaxDocumentBytes));
+            return new FetchResult(null, lines, 0);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -37,6 +37,7 @@ public sealed class DesktopShareSheet : IShareSheet
         ArgumentNullException.ThrowIfNull(request);
         Panel?.Close();
         _panel = _host.Templates.Instantiate<SharePanel>(SharePanel.TemplatePath, _host.Root);
+        _host.PutInLayer(_panel.Element, ModalLayer.ShareSheet);
         _panel.Show(request, _captions(), _urlOpener, _fileOpener);
     }
 }

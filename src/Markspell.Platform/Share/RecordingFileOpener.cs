@@ -7,15 +7,18 @@ public sealed class RecordingFileOpener : IFileOpener
 
     public IReadOnlyList<string> Requests => _requests;
 
-    public bool Open(string path)
+    /// <summary>What every request completes with.</summary>
+    public bool Opens { get; set; } = true;
+
+    public Task<bool> Open(string path)
     {
         _requests.Add("open " + path);
-        return true;
+        return Task.FromResult(Opens);
     }
 
-    public bool ShowInFolder(string path)
+    public Task<bool> ShowInFolder(string path)
     {
         _requests.Add("show " + path);
-        return true;
+        return Task.FromResult(Opens);
     }
 }

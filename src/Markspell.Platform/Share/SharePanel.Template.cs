@@ -2,7 +2,6 @@ using System.Numerics;
 using Markspell.Engine;
 using Markspell.Engine.Drawing;
 using Markspell.Engine.UI;
-using Markspell.Platform.Overlays;
 
 namespace Markspell.Platform.Share;
 
@@ -46,9 +45,9 @@ public sealed partial class SharePanel
         card.Place(new Vector2(0.5f, 0f), new Vector2(0f, CardLift), new Vector2(CardWidth, CardHeight), new Vector2(0.5f, 0f)).Fill(Card, CardCornerRadius);
 
         Top(card, "Handle", 28f, new Vector2(140f, 12f)).Fill(Handle, 6f);
-        var title = Top(card, "Title", 95f, new Vector2(InnerWidth, 70f)).Label(46f, InkSoft);
-        var subject = Top(card, "Subject", 180f, new Vector2(InnerWidth, 80f)).Label(58f, Ink);
-        var message = Top(card, "Message", 300f, new Vector2(InnerWidth, 140f)).Label(44f, InkSoft);
+        var title = Top(card, "Title", 95f, new Vector2(InnerWidth, 70f)).Text(string.Empty, 48f, InkSoft);
+        var subject = Top(card, "Subject", 180f, new Vector2(InnerWidth, 80f)).Text(string.Empty, 58f, Ink);
+        var message = Top(card, "Message", 300f, new Vector2(InnerWidth, 140f)).Text(string.Empty, 48f, InkSoft);
         message.WordWrap = true;
 
         var (copy, copyText) = AddButton(Top(card, "CopyButton", 460f, new Vector2(ButtonWidth, ButtonHeight), -(ButtonWidth + ButtonGap) / 2f), Action, Ink);
@@ -63,32 +62,16 @@ public sealed partial class SharePanel
         fileName.AnchorMax = Vector2.One;
         fileName.OffsetMin = new Vector2(100f, 0f);
         fileName.OffsetMax = new Vector2(-30f, 0f);
-        var fileText = fileName.Label(40f, Ink, Alignment.MiddleLeft);
+        var fileText = fileName.Text(string.Empty, 48f, Ink, Alignment.MiddleLeft);
         var (openPicture, openPictureText) = AddButton(Top(fileRow, "OpenPictureButton", 710f, new Vector2(ButtonWidth, ButtonHeight), -(ButtonWidth + ButtonGap) / 2f), Action, Ink);
         var (showInFolder, showInFolderText) = AddButton(Top(fileRow, "ShowInFolderButton", 710f, new Vector2(ButtonWidth, ButtonHeight), (ButtonWidth + ButtonGap) / 2f), Action, Ink);
 
-        var statusText = card.CreateChild("Status").Place(new Vector2(0.5f, 0f), new Vector2(0f, 205f), new Vector2(InnerWidth, 50f)).Label(40f, Confirm);
+        var statusText = card.CreateChild("Status").Place(new Vector2(0.5f, 0f), new Vector2(0f, 205f), new Vector2(InnerWidth, 50f)).Text(string.Empty, 48f, Confirm);
         var closeElement = card.CreateChild("CloseButton").Place(new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(InnerWidth, CloseHeight));
         var (close, closeText) = AddButton(closeElement, Ink, Color.White);
 
         var panel = root.AddComponent<SharePanel>();
-        panel._card = card;
-        panel._titleText = title;
-        panel._subjectText = subject;
-        panel._messageText = message;
-        panel._statusText = statusText;
-        panel._fileRow = fileRow;
-        panel._fileText = fileText;
-        panel._copyButton = copy;
-        panel._copyText = copyText;
-        panel._emailButton = email;
-        panel._emailText = emailText;
-        panel._openPictureButton = openPicture;
-        panel._openPictureText = openPictureText;
-        panel._showInFolderButton = showInFolder;
-        panel._showInFolderText = showInFolderText;
-        panel._closeButton = close;
-        panel._closeText = closeText;
+        panel.Configure(card, title, subject, message, statusText, fileRow, fileText, copy, copyText, email, emailText, openPicture, openPictureText, showInFolder, showInFolderText, close, closeText);
     }
 
     private static Element Top(Element parent, string name, float fromTop, Vector2 size, float x = 0f)
@@ -98,6 +81,6 @@ public sealed partial class SharePanel
     {
         element.Fill(face, ButtonCornerRadius);
         var button = element.AddComponent<PushButton>();
-        return (button, element.CreateChild("Caption").Stretch().Label(44f, ink));
+        return (button, element.CreateChild("Caption").Stretch().Text(string.Empty, 48f, ink));
     }
 }

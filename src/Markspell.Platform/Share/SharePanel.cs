@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Markspell.Engine;
 using Markspell.Engine.Backend;
 using Markspell.Engine.UI;
@@ -68,10 +69,16 @@ public sealed partial class SharePanel : Component
         _statusText.Text = _captions?.MessageCopied ?? string.Empty;
     }
 
-    public void Email() => _urlOpener?.Open(MailDraft.Address(_request.Subject, _request.Text));
+    // Each action clears the status line: "Message copied" speaks of the copy only until the next action.
+    public void Email()
+    {
+        _statusText.Text = string.Empty;
+        _urlOpener?.Open(MailDraft.Address(_request.Subject, _request.Text));
+    }
 
     public void OpenPicture()
     {
+        _statusText.Text = string.Empty;
         if (_request.FilePath is { } path)
         {
             _fileOpener?.Open(path);
@@ -80,6 +87,7 @@ public sealed partial class SharePanel : Component
 
     public void ShowInFolder()
     {
+        _statusText.Text = string.Empty;
         if (_request.FilePath is { } path)
         {
             _fileOpener?.ShowInFolder(path);
@@ -97,13 +105,41 @@ public sealed partial class SharePanel : Component
         Element.Destroy();
     }
 
-    // The back key closes the sheet, as it does a phone's.
-    protected override void HandleFrame()
+    /// <summary>Set on the template: the parts its builder made.</summary>
+    [MemberNotNull(nameof(_card), nameof(_titleText), nameof(_subjectText), nameof(_messageText), nameof(_statusText), nameof(_fileRow), nameof(_fileText), nameof(_copyButton), nameof(_copyText), nameof(_emailButton), nameof(_emailText), nameof(_openPictureButton), nameof(_openPictureText), nameof(_showInFolderButton), nameof(_showInFolderText), nameof(_closeButton), nameof(_closeText))]
+    internal void Configure(Element card, Label titleText, Label subjectText, Label messageText, Label statusText, Element fileRow, Label fileText, PushButton copyButton, Label copyText, PushButton emailButton, Label emailText, PushButton openPictureButton, Label openPictureText, PushButton showInFolderButton, Label showInFolderText, PushButton closeButton, Label closeText)
     {
-        if (Host.Input.WasPressed(Key.Escape))
+        _card = card;
+        _titleText = titleText;
+        _subjectText = subjectText;
+        _messageText = messageText;
+        _statusText = statusText;
+        _fileRow = fileRow;
+        _fileText = fileText;
+        _copyButton = copyButton;
+        _copyText = copyText;
+        _emailButton = emailButton;
+        _emailText = emailText;
+        _openPictureButton = openPictureButton;
+        _openPictureText = openPictureText;
+        _showInFolderButton = showInFolderButton;
+        _showInFolderText = showInFolderText;
+        _closeButton = closeButton;
+        _closeText = closeText;
+    }
+
+    protected override void HandleCreated() => ReceivesKeys = true;
+
+    // The back key closes the sheet, as it does a phone's.
+    protected override bool HandleKey(KeyPress key)
+    {
+        if (key.Key != Key.Escape)
         {
-            Close();
+            return false;
         }
+
+        Close();
+        return true;
     }
 
     protected override void HandleActivated()

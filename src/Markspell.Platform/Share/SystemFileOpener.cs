@@ -9,10 +9,10 @@ namespace Markspell.Platform.Share;
 /// </summary>
 public sealed class SystemFileOpener(ILog log) : IFileOpener
 {
-    public bool Open(string path) => Start(SystemOpener.Program, [Path.GetFullPath(path)]);
+    public Task<bool> Open(string path) => Start(SystemOpener.Program, [Path.GetFullPath(path)]);
 
     /// <summary>Selects the file in the file manager where the desktop can; on Linux opens its folder.</summary>
-    public bool ShowInFolder(string path)
+    public Task<bool> ShowInFolder(string path)
     {
         var full = Path.GetFullPath(path);
         if (OperatingSystem.IsWindows())
@@ -25,6 +25,6 @@ public sealed class SystemFileOpener(ILog log) : IFileOpener
             : Start("xdg-open", [Path.GetDirectoryName(full) ?? full]);
     }
 
-    private bool Start(string program, string[] arguments) =>
+    private Task<bool> Start(string program, string[] arguments) =>
         SystemOpener.Start(program, arguments, log, $"Could not start {program} for \"{arguments[^1]}\"");
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Markspell.Engine.Diagnostics;
+using Markspell.Platform.Files;
 
 namespace Markspell.Platform.Storage;
 
@@ -7,7 +8,8 @@ namespace Markspell.Platform.Storage;
 /// The key-value store kept in one file of the data folder (format: <see cref="StoreFileFormat"/>).
 /// A flush writes a temporary file beside it, forces it to disk, keeps the previous file as the
 /// backup and renames the new one over it; a process killed at any moment leaves a store that
-/// opens to a state that was flushed.
+/// opens to a state that was flushed. A store or backup that exists but cannot be read may hold
+/// progress newer than anything in memory: it is left in place and no flush writes over it.
 /// </summary>
 public sealed class FileKeyValueStore : IKeyValueStore
 {
@@ -23,6 +25,12 @@ public sealed class FileKeyValueStore : IKeyValueStore
     // writes over it instead of making it the backup.
     private bool _storeFileIsGood;
 
+    // Why the files on disk must not be replaced this run: one of them exists but could not be read.
+    private string? _unreadableFile;
+
+    // A folder or special file found at load where every flush must write, as the player is told it.
+    private string? _inTheWay;
+
     private FileKeyValueStore(StoreFiles files, ILog log, Func<DateTime> utcNow)
     {
         _files = files;
@@ -32,6 +40,17 @@ public sealed class FileKeyValueStore : IKeyValueStore
     }
 
     public string StorePath => _files.StorePath;
+
+    public string Folder => _files.Folder;
+
+    /// <summary>
+    /// Why the progress cannot be saved, in a few words for the player (the log has the details): from the
+    /// last flush that failed, or from the start; null while saves succeed.
+    /// </summary>
+    public string? SaveProblem { get; private set; }
+
+    /// <summary>Raised when <see cref="SaveProblem"/> changes: a save failed for a new reason, or one succeeded after failing.</summary>
+    public event Action SaveProblemChanged = delegate { };
 
     /// <summary>A copy of every entry in memory; for tests that compare whole states.</summary>
     internal StoreEntries Snapshot() => _entries.Copy();
@@ -83,6 +102,12 @@ public sealed class FileKeyValueStore : IKeyValueStore
             return true;
         }
 
+        if (_unreadableFile is not null)
+        {
+            _log.Warning(string.Format(CultureInfo.InvariantCulture, "Store: not flushed: {0}, and it is never written over; the values stay in memory", _unreadableFile));
+            return false;
+        }
+
         var bytes = StoreFileFormat.Write(_entries);
         var storeMovedToBackup = false;
         try
@@ -105,11 +130,13 @@ public sealed class FileKeyValueStore : IKeyValueStore
                 _files.StorePath,
                 e.Message,
                 cleanedUp ? "the file on disk is unchanged" : "the temporary file could not be removed"));
+            ReportSaveProblem(_inTheWay ?? ShortReason(e));
             return false;
         }
 
         _dirty = false;
         _storeFileIsGood = true;
+        ReportSaveProblem(null);
         SyncFolder();
         _files.Done();
         return true;
@@ -120,6 +147,23 @@ public sealed class FileKeyValueStore : IKeyValueStore
         var stored = _entries.Set(key, value);
         _dirty |= stored;
         return stored;
+    }
+
+    private static string ShortReason(Exception e) => e switch
+    {
+        IOException when (e.HResult & 0xFFFF) == (OperatingSystem.IsWindows() ? 0x70 : 28) => "the disk is full",
+        IOException when !OperatingSystem.IsWindows() && e.HResult == 30 => "the disk is read-only",
+        UnauthorizedAccessException => "its folder cannot be written",
+        _ => "writing failed",
+    };
+
+    private void ReportSaveProblem(string? problem)
+    {
+        if (problem != SaveProblem)
+        {
+            SaveProblem = problem;
+            SaveProblemChanged();
+        }
     }
 
     private bool TryRestoreStore()
@@ -151,6 +195,12 @@ public sealed class FileKeyValueStore : IKeyValueStore
     private StoreEntries Load()
     {
         TryDeleteStrayTemp();
+        foreach (var (name, kind) in _files.SpecialFilesInTheWay())
+        {
+            _inTheWay ??= name + " is a " + kind;
+            _log.Warning(string.Format(CultureInfo.InvariantCulture, "Store: {0} in {1} is a {2}, not a regular file; every flush fails until it is removed", name, _files.Folder, kind));
+        }
+
         var fromStore = TryLoad(_files.StorePath, "the backup");
         if (fromStore is not null)
         {
@@ -161,29 +211,38 @@ public sealed class FileKeyValueStore : IKeyValueStore
         return TryLoad(_files.BackupPath, "empty") ?? new StoreEntries();
     }
 
-    /// <summary>One file's entries; null when it is missing or damaged (kept aside and logged once).</summary>
+    /// <summary>
+    /// One file's entries; null when it is missing, damaged (kept aside and logged once) or unreadable
+    /// (left in place, logged once, and no flush replaces it).
+    /// </summary>
     private StoreEntries? TryLoad(string path, string fallback)
     {
         byte[]? bytes;
+        string damage;
         try
         {
             bytes = _files.ReadIfPresent(path);
+            if (bytes is null)
+            {
+                return null;
+            }
+
+            var entries = StoreFileFormat.Read(bytes, out damage);
+            if (entries is not null)
+            {
+                return entries;
+            }
+        }
+        catch (FileTooLargeException)
+        {
+            damage = "the file is larger than a store can be";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Warning(string.Format(CultureInfo.InvariantCulture, "Store: cannot read {0} ({1}); starting from {2}", path, e.Message, fallback));
+            _unreadableFile ??= string.Format(CultureInfo.InvariantCulture, "{0} could not be read at start ({1})", path, e.Message);
+            _log.Warning(string.Format(CultureInfo.InvariantCulture, "Store: cannot read {0} ({1}); it is kept as it is and never written over, so nothing is saved this run; starting from {2}", path, e.Message, fallback));
+            SaveProblem ??= Path.GetFileName(path) + " cannot be read";
             return null;
-        }
-
-        if (bytes is null)
-        {
-            return null;
-        }
-
-        var entries = StoreFileFormat.Read(bytes, out var damage);
-        if (entries is not null)
-        {
-            return entries;
         }
 
         _log.Warning(string.Format(CultureInfo.InvariantCulture, "Store: {0} is damaged ({1}); {2}; starting from {3}", path, damage, KeepDamaged(path), fallback));

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Markspell.Platform.Files;
 
 namespace Markspell.Platform.Storage;
 
@@ -32,20 +33,29 @@ internal sealed class StoreFiles
 
     public string TempPath { get; }
 
-    /// <summary>The file's bytes, or null when it does not exist; at most one byte past the largest store.</summary>
+    /// <summary>
+    /// The file's bytes, or null when nothing is at the path; throws <see cref="FileTooLargeException"/>
+    /// past the largest store and <see cref="IOException"/> for anything that cannot be read as a regular file.
+    /// </summary>
     public byte[]? ReadIfPresent(string path)
     {
         _boundary("read " + Path.GetFileName(path));
-        if (!File.Exists(path))
-        {
-            return null;
-        }
+        return RegularFile.ReadIfPresent(path, StoreFileFormat.MaxFileBytes);
+    }
 
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        var limit = (int)Math.Min(stream.Length, StoreFileFormat.MaxFileBytes + 1L);
-        var bytes = new byte[limit];
-        stream.ReadExactly(bytes);
-        return bytes;
+    /// <summary>
+    /// The backup and temporary file names that hold a folder, FIFO or device, with its kind: every
+    /// flush must replace both. The store's own name is checked by reading it.
+    /// </summary>
+    public IEnumerable<(string Name, string Kind)> SpecialFilesInTheWay()
+    {
+        foreach (var path in new[] { BackupPath, TempPath })
+        {
+            if (RegularFile.IsOtherThanRegular(path, out var kind))
+            {
+                yield return (Path.GetFileName(path), kind);
+            }
+        }
     }
 
     public void DeleteStrayTemp()
@@ -90,7 +100,7 @@ internal sealed class StoreFiles
     public void WriteTemp(byte[] bytes)
     {
         _boundary("create temp");
-        using var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None);
+        using var stream = ReplacedFile.CreateTemporary(TempPath);
         var half = bytes.Length / 2;
         _boundary("write temp first half");
         stream.Write(bytes, 0, half);

@@ -7,9 +7,12 @@ public sealed class RecordingUrlOpener : IUrlOpener
 
     public IReadOnlyList<string> Opened => _opened;
 
-    public bool Open(string url)
+    /// <summary>What every open completes with; an allowed address opens unless a test says otherwise.</summary>
+    public bool Opens { get; set; } = true;
+
+    public Task<bool> Open(string url)
     {
         _opened.Add(url);
-        return SystemUrlOpener.IsAllowed(url);
+        return Task.FromResult(Opens && SystemUrlOpener.IsAllowed(url));
     }
 }

@@ -11,12 +11,12 @@ public sealed class SystemUrlOpener(ILog log) : IUrlOpener
 {
     private static readonly string[] AllowedSchemes = [Uri.UriSchemeHttp, Uri.UriSchemeHttps, Uri.UriSchemeMailto];
 
-    public bool Open(string url)
+    public Task<bool> Open(string url)
     {
         if (!IsAllowed(url))
         {
             log.Warning($"Refused to open the address \"{url}\"");
-            return false;
+            return Task.FromResult(false);
         }
 
         return SystemOpener.Start(SystemOpener.Program, [url], log, $"Could not open the address \"{url}\"");

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Markspell.Engine.Diagnostics;
+using Markspell.Platform.Files;
 
 namespace Markspell.Platform.Window;
 
@@ -15,7 +16,7 @@ public sealed class WindowSettingsFile(string configFolder, ILog log)
     /// <summary>Sizes beyond this are not a window's; a file holding one is damaged.</summary>
     public const int MaxSide = 32768;
 
-    private const long MaxFileBytes = 4096;
+    private const int MaxFileBytes = 4096;
 
     public string FilePath { get; } = Path.Combine(configFolder, FileName);
 
@@ -24,18 +25,12 @@ public sealed class WindowSettingsFile(string configFolder, ILog log)
     {
         try
         {
-            var info = new FileInfo(FilePath);
-            if (!info.Exists)
+            if (RegularFile.ReadIfPresent(FilePath, MaxFileBytes) is not { } bytes)
             {
                 return null;
             }
 
-            if (info.Length > MaxFileBytes)
-            {
-                return Ignore("it is too large");
-            }
-
-            using var document = JsonDocument.Parse(File.ReadAllBytes(FilePath));
+            using var document = JsonDocument.Parse(bytes);
             return Read(document.RootElement) ?? Ignore("it is not an object of x, y, width, height and fullscreen");
         }
         catch (JsonException e)
@@ -51,13 +46,12 @@ public sealed class WindowSettingsFile(string configFolder, ILog log)
     /// <summary>Writes the placement through a temporary file and a rename, so a crash never leaves half a file.</summary>
     public bool Save(WindowPlacement placement)
     {
-        var temporary = FilePath + ".tmp";
         try
         {
             Directory.CreateDirectory(configFolder);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+            ReplacedFile.Write(FilePath, stream =>
             {
+                using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
                 writer.WriteStartObject();
                 writer.WriteNumber("x", placement.X);
                 writer.WriteNumber("y", placement.Y);
@@ -65,9 +59,7 @@ public sealed class WindowSettingsFile(string configFolder, ILog log)
                 writer.WriteNumber("height", placement.Height);
                 writer.WriteBoolean("fullscreen", placement.Fullscreen);
                 writer.WriteEndObject();
-            }
-
-            File.Move(temporary, FilePath, overwrite: true);
+            });
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

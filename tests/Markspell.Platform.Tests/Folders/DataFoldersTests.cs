@@ -7,25 +7,15 @@ public sealed class DataFoldersTests
     private const string Home = "/home/player";
 
     [Theory]
-    [InlineData("--data-dir /tmp/run")]
-    [InlineData("--dev --data-dir=/tmp/run")]
-    [InlineData("--data-dir /tmp/run/../run --dev")]
-    public void The_data_dir_option_puts_all_four_folders_under_it(string commandLine)
+    [InlineData("/tmp/run")]
+    [InlineData("/tmp/run/../run")]
+    public void A_data_dir_puts_all_four_folders_under_it(string directory)
     {
-        var folders = DataFolders.FromArguments(commandLine.Split(' '));
+        var folders = DataFolders.For(directory);
 
         Assert.Equal(new DataFolders("/tmp/run/data", "/tmp/run/config", "/tmp/run/state", "/tmp/run/cache"), folders);
         Assert.Equal("/tmp/run/state/analytics", folders.Analytics);
         Assert.Equal("/tmp/run/state/markspell.log", folders.LogFile);
-    }
-
-    [Theory]
-    [InlineData("--data-dir")]
-    [InlineData("--data-dir ")]
-    [InlineData("--data-dir=")]
-    public void The_data_dir_option_without_a_directory_is_refused(string commandLine)
-    {
-        Assert.Throws<ArgumentException>(() => DataFolders.FromArguments(commandLine.Split(' ')));
     }
 
     [Fact]
@@ -39,6 +29,19 @@ public sealed class DataFoldersTests
         Assert.Equal("/home/player/.config/markspell", folders.Config);
         Assert.Equal("/home/player/.local/state/markspell", folders.State);
         Assert.Equal("/home/player/.cache/markspell", folders.Cache);
+    }
+
+    [Theory]
+    [InlineData("/roaming", "/local", "/roaming/Markspell", "/local/Markspell")]
+    [InlineData(null, "", "/home/player/AppData/Roaming/Markspell", "/home/player/AppData/Local/Markspell")]
+    public void Windows_keeps_progress_and_settings_in_roaming_and_state_and_cache_on_the_machine(
+        string? appData, string? localAppData, string roaming, string local)
+    {
+        var set = new Dictionary<string, string?> { ["APPDATA"] = appData, ["LOCALAPPDATA"] = localAppData };
+
+        var folders = DataFolders.ForPlatform(v => set.GetValueOrDefault(v), Home, HostPlatform.Windows);
+
+        Assert.Equal(new DataFolders(roaming + "/data", roaming + "/config", local + "/state", local + "/cache"), folders);
     }
 
     [Fact]

@@ -155,12 +155,12 @@ public sealed class RemoteSettingsServiceTests : IDisposable
     }
 
     [Fact]
-    public void The_source_is_the_option_or_the_config_folder_file()
+    public void The_source_is_the_one_given_or_the_config_folder_file()
     {
         var folders = DataFolders.Under(_folder.Path);
 
-        Assert.Equal(Path.Combine(folders.Config, "remote-settings.json"), RemoteSettingsService.SourceFrom(["--dev"], folders));
-        Assert.Equal("https://x.example/r.json", RemoteSettingsService.SourceFrom(["--remote-settings", "https://x.example/r.json"], folders));
+        Assert.Equal(Path.Combine(folders.Config, "remote-settings.json"), RemoteSettingsService.SourceFrom(null, folders));
+        Assert.Equal("https://x.example/r.json", RemoteSettingsService.SourceFrom("https://x.example/r.json", folders));
     }
 
     private RemoteSettingsService Service(string source, HttpClient? http = null)

@@ -59,6 +59,7 @@ public sealed class DiskFullTests(ITestOutputHelper output) : IDisposable
             Assert.False(store.Flush(), $"{free} bytes free");
 
             Assert.Single(log.Warnings);
+            Assert.Equal("the disk is full", store.SaveProblem);
             Assert.Equal(storeBytes, File.ReadAllBytes(store.StorePath));
             Assert.Equal(backupBytes, File.ReadAllBytes(store.StorePath + ".bak"));
             Assert.Equal(["store.txt", "store.txt.bak"], Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
@@ -67,6 +68,7 @@ public sealed class DiskFullTests(ITestOutputHelper output) : IDisposable
         }
 
         Assert.True(store.Flush());
+        Assert.Null(store.SaveProblem);
         Assert.True(wanted.SameAs(FileKeyValueStore.Open(folder, new RecordingLog()).Snapshot()));
         output.WriteLine("{0} failed flushes, free space 0 to {1} bytes; the flush after freeing space succeeded", newSize + 1, newSize);
     }

@@ -6,7 +6,6 @@ using Scripts.Settings;
 
 namespace Markspell.Tests.Ads;
 
-[Collection(StaticGameState.Name)]
 public sealed class AdvertisementManagerTests
 {
 
@@ -65,8 +64,7 @@ public sealed class AdvertisementManagerTests
     {
         public ManagerScene()
         {
-            HostServices.ResetForTests();
-            HostServices.MediationSdk = Sdk;
+            TestServices.Install(mediationSdk: Sdk);
             Manager = Headless.Root.CreateChild("Scene").AddComponent<AdvertisementManager>();
         }
 
@@ -79,7 +77,6 @@ public sealed class AdvertisementManagerTests
         public void Dispose()
         {
             Headless.Dispose();
-            HostServices.ResetForTests();
         }
     }
 

@@ -7,24 +7,19 @@ using Scripts.Services;
 
 namespace Markspell.Tests.Ads;
 
-[Collection(StaticGameState.Name)]
 public sealed class AdvertisementServicesTests
 {
     [Fact]
     public void The_reel_gets_different_logos_of_the_shipped_catalogue_that_all_load()
     {
         using var headless = new HeadlessHost(width: 108, height: 192);
-        HostServices.ResetForTests();
-        ResourcesLoader.ResetForTests();
-        HostServices.Resources = headless.Host.Resources;
+        var catalogue = new LevelCatalogue(headless.Host.Resources, headless.Log);
 
-        var pictures = AdvertisementServices.ReelPictures(new SystemRandom(7));
+        var pictures = AdvertisementServices.ReelPictures(catalogue, new SystemRandom(7), int.MaxValue);
 
         Assert.Equal(AdvertisementServices.ReelPictureCount, pictures.Distinct().Count());
-        Assert.All(pictures, file => Assert.NotNull(headless.Host.Resources.LoadSpriteFile(file)));
+        Assert.All(pictures, file => Assert.NotNull(headless.Host.Resources.LoadTextureFile(file)));
         Assert.Empty(headless.Log.Warnings);
-        ResourcesLoader.ResetForTests();
-        HostServices.ResetForTests();
     }
 
     [Fact]
@@ -33,34 +28,38 @@ public sealed class AdvertisementServicesTests
         using var headless = new HeadlessHost(width: 108, height: 192);
         using var folder = new PictureFolder("alpha", "beta");
         File.WriteAllText(Path.Combine(folder.Root, LevelPack.LevelsFileName), "1,Alpha,alpha\n2,Beta,beta\n");
-        HostServices.ResetForTests();
-        HostServices.Resources = headless.Host.Resources;
-        Assert.True(LevelPack.TryFromArguments([LevelPack.Option, folder.Root], out var pack));
-        ResourcesLoader.CustomPack = pack;
+        var pack = LevelPack.At(folder.Root);
+        Assert.True(pack.Check().IsValid);
+        var catalogue = new LevelCatalogue(headless.Host.Resources, headless.Log, pack);
 
-        var pictures = AdvertisementServices.ReelPictures(new SystemRandom(7));
+        var pictures = AdvertisementServices.ReelPictures(catalogue, new SystemRandom(7), int.MaxValue);
 
         Assert.Equal([folder.FileOf("alpha"), folder.FileOf("beta")], pictures.Order(StringComparer.Ordinal));
-        Assert.All(pictures, file => Assert.NotNull(headless.Host.Resources.LoadSpriteFile(file)));
+        Assert.All(pictures, file => Assert.NotNull(headless.Host.Resources.LoadTextureFile(file)));
         Assert.Empty(headless.Log.Warnings);
-        ResourcesLoader.ResetForTests();
-        HostServices.ResetForTests();
     }
 
-    [Fact]
-    public void A_malformed_ads_option_is_logged_and_the_house_ads_start_with_their_defaults()
+    // The level being played, then the levels whose logos may slide past.
+    [Theory]
+    [InlineData(1, new int[0])]
+    [InlineData(4, new[] { 1, 2, 3 })]
+    [InlineData(13, new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12 })]
+    public void The_reel_shows_only_logos_of_levels_already_solved(int playing, int[] solved)
     {
         using var headless = new HeadlessHost(width: 108, height: 192);
-        HostServices.ResetForTests();
-        ResourcesLoader.ResetForTests();
-        HostServices.Resources = headless.Host.Resources;
+        var names = Enumerable.Range(1, 20).Select(n => "logo" + n).ToArray();
+        using var folder = new PictureFolder(names);
+        File.WriteAllText(Path.Combine(folder.Root, LevelPack.LevelsFileName), string.Concat(names.Select((n, i) => $"{i + 1},Brand{i + 1},{n}\n")));
+        var pack = LevelPack.At(folder.Root);
+        Assert.True(pack.Check().IsValid);
+        var catalogue = new LevelCatalogue(headless.Host.Resources, headless.Log, pack);
 
-        AdvertisementServices.InstallDesktop(headless.Host, ["--ads-fill", "lots"], headless.Log);
+        for (var seed = 0; seed < 20; seed++)
+        {
+            var pictures = AdvertisementServices.ReelPictures(catalogue, new SystemRandom(seed), playing);
 
-        Assert.IsType<HouseAdsSdk>(HostServices.MediationSdk);
-        var warning = Assert.Single(headless.Log.Warnings);
-        Assert.Contains("--ads-fill", warning, StringComparison.Ordinal);
-        ResourcesLoader.ResetForTests();
-        HostServices.ResetForTests();
+            Assert.Equal(Math.Min(solved.Length, AdvertisementServices.ReelPictureCount), pictures.Distinct().Count());
+            Assert.All(pictures, file => Assert.Contains(file, solved.Select(n => folder.FileOf("logo" + n))));
+        }
     }
 }

@@ -11,7 +11,6 @@ namespace Markspell.Tests.Ads;
 /// The whole way from a caller through the facade, the mediation provider and the house-ads SDK to
 /// the overlay and back, on the headless host's frames.
 /// </summary>
-[Collection(StaticGameState.Name)]
 public sealed class HouseAdsFlowTests
 {
     private const float ReelSeconds = 2f;
@@ -91,10 +90,8 @@ public sealed class HouseAdsFlowTests
         public AdScene(HouseAdsOptions options)
         {
             Headless = new HeadlessHost(_pictures.Root, width: 108, height: 192);
-            HostServices.ResetForTests();
-            HostServices.Log = Headless.Log;
             Presenter = new RewardedAdOverlayPresenter(Headless.Host, [_pictures.FileOf("alpha"), _pictures.FileOf("beta")], options);
-            HostServices.MediationSdk = new HouseAdsSdk(options, Presenter, Headless.Log);
+            TestServices.Install(log: Headless.Log, mediationSdk: new HouseAdsSdk(options, Presenter, Headless.Log));
             Headless.Root.CreateChild("Scene").AddComponent<AdvertisementManager>();
         }
 
@@ -110,7 +107,6 @@ public sealed class HouseAdsFlowTests
         {
             Headless.Dispose();
             _pictures.Dispose();
-            HostServices.ResetForTests();
         }
     }
 

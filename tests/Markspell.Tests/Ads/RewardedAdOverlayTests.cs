@@ -113,6 +113,25 @@ public sealed class RewardedAdOverlayTests
         Assert.Single(scene.Headless.Root.Children);
     }
 
+    [Fact]
+    public void Closing_an_ad_frees_its_pictures_and_a_missing_one_is_named_once()
+    {
+        using var scene = new OverlayScene();
+        var texturesBefore = scene.Headless.Host.LiveTextureCount;
+
+        for (var show = 0; show < 3; show++)
+        {
+            scene.Present();
+            scene.Headless.Advance(ReelSeconds);
+            Assert.Equal(texturesBefore + 2, scene.Headless.Host.LiveTextureCount);
+            scene.Headless.Tap(scene.Overlay.Find("CloseButton"));
+            scene.Headless.Step();
+            Assert.Equal(texturesBefore, scene.Headless.Host.LiveTextureCount);
+        }
+
+        Assert.Single(scene.Headless.Log.Warnings, w => w.Contains("Images/missing", StringComparison.Ordinal));
+    }
+
     /// <summary>A headless host with the overlay's presenter; made and disposed inside each test.</summary>
     private sealed class OverlayScene : IDisposable
     {

@@ -7,7 +7,6 @@ using static Scripts.Util.AnalyticsUtil;
 
 namespace Markspell.Tests.Analytics;
 
-[Collection(StaticGameState.Name)]
 public sealed class AnalyticsDispatcherTests : IDisposable
 {
     private readonly AnalyticsTestState _state = new();

@@ -1,34 +1,32 @@
 using Markspell.Engine.Diagnostics;
 using Markspell.Platform.Analytics;
 using Markspell.Platform.Storage;
-using Scripts.Domain.Model;
+using Scripts.Analytics;
 using Scripts.Services;
-using Scripts.Util;
 
 namespace Markspell.Tests.Analytics;
 
 /// <summary>
-/// A fresh process for one analytics test: reset static state, an in-memory store, and all three
-/// analytics services recording into one ordered list of readable lines.
+/// A fresh process for one analytics test: game services of its own with an in-memory store, and all three
+/// analytics services recording into one ordered list of readable lines unless the test names its own.
 /// </summary>
 internal sealed class AnalyticsTestState
 {
-    public AnalyticsTestState()
+    /// <param name="desktop">The desktop analytics services, made with the state's log, in place of the recording ones.</param>
+    public AnalyticsTestState(ISocialSdk? social = null, Func<ILog, AnalyticsServices>? desktop = null)
     {
-        HostServices.ResetForTests();
-        PlayerModel.ResetForTests();
-        AnalyticsUtil.ResetForTests();
-        FacebookController.ResetForTests();
-        Log = (RecordingLog)HostServices.Log;
         Store = new InMemoryKeyValueStore(Log);
-        HostServices.Store = Store;
-        HostServices.Random = Random;
-        HostServices.ProfileAnalytics = Sdks;
-        HostServices.Attribution = Sdks;
-        HostServices.Social = Sdks;
+        var desktopServices = desktop?.Invoke(Log);
+        TestServices.Install(
+            log: Log,
+            random: Random,
+            store: Store,
+            profileAnalytics: desktopServices?.ProfileAnalytics ?? (IProfileAnalyticsSdk)Sdks,
+            attribution: desktopServices?.Attribution ?? (IAttributionSdk)Sdks,
+            social: social ?? desktopServices?.Social ?? (ISocialSdk)Sdks);
     }
 
-    public RecordingLog Log { get; }
+    public RecordingLog Log { get; } = new();
 
     public InMemoryKeyValueStore Store { get; }
 

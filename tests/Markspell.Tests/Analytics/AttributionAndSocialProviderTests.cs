@@ -6,7 +6,6 @@ using static Scripts.Util.AnalyticsUtil;
 
 namespace Markspell.Tests.Analytics;
 
-[Collection(StaticGameState.Name)]
 public sealed class AttributionAndSocialProviderTests
 {
     private readonly AnalyticsTestState _state = new();

@@ -10,10 +10,8 @@ using Scripts.Util;
 
 namespace Markspell.Tests.Analytics;
 
-[Collection(StaticGameState.Name)]
 public sealed class DesktopAnalyticsTests : IDisposable
 {
-    private readonly AnalyticsTestState _state = new();
     private readonly TempFolder _folder = new();
 
     public void Dispose() => _folder.Dispose();
@@ -24,15 +22,15 @@ public sealed class DesktopAnalyticsTests : IDisposable
         using var headless = new HeadlessHost();
         var folders = DataFolders.Under(_folder.Root);
         Assert.Equal(_folder.Analytics, folders.Analytics);
-        AnalyticsServices.InstallDesktop(headless.Host, folders, _state.Log);
+        var state = new AnalyticsTestState(desktop: log => AnalyticsServices.Desktop(headless.Host, folders, log));
         var controller = headless.Root.CreateChild(nameof(FacebookController)).AddComponent<FacebookController>();
-        _state.Random.Enqueue(0.1f);
+        state.Random.Enqueue(0.1f);
 
         AnalyticsUtil.FirstStart(Language.English, "English");
         AnalyticsUtil.GameStart(4);
         AnalyticsUtil.LevelStarted(4, "Acme");
         AnalyticsUtil.LevelCompleted(4, 12.5f, "Acme");
-        Assert.True(headless.StepUntil(() => HostServices.Social.IsInitialized, TimeSpan.FromSeconds(10)));
+        Assert.True(headless.StepUntil(() => GameServices.Current.Social.IsInitialized, TimeSpan.FromSeconds(30)));
         controller.LogAppEvent("fb_mobile_level_achieved", parameters: new EventParameters { { "fb_level", 6 } });
 
         Assert.Equal(
@@ -47,7 +45,7 @@ public sealed class DesktopAnalyticsTests : IDisposable
         Assert.Equal(12.5, completed.GetProperty("params").GetProperty("time").GetDouble());
         var fbLevel = TempFolder.ReadLines(Path.Combine(_folder.Analytics, SocialSdk.FileName))[2].GetProperty("params").GetProperty("fb_level");
         Assert.Equal("5", fbLevel.GetRawText());
-        Assert.Empty(_state.Log.Warnings);
+        Assert.Empty(state.Log.Warnings);
     }
 
     private string[] Kinds(string fileName) =>

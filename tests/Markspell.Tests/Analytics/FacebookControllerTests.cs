@@ -4,15 +4,14 @@ using Scripts.Services;
 
 namespace Markspell.Tests.Analytics;
 
-[Collection(StaticGameState.Name)]
 public sealed class FacebookControllerTests
 {
-    private readonly AnalyticsTestState _state = new();
     private readonly RecordingSocialSdk _social = new();
+    private readonly AnalyticsTestState _state;
 
     public FacebookControllerTests()
     {
-        HostServices.Social = _social;
+        _state = new AnalyticsTestState(social: _social);
     }
 
     [Fact]
@@ -78,7 +77,7 @@ public sealed class FacebookControllerTests
     [Fact]
     public void A_queued_call_that_fails_is_logged_and_the_rest_of_the_queue_still_runs()
     {
-        HostServices.Social = new FailingActivationSdk(_social);
+        var state = new AnalyticsTestState(social: new FailingActivationSdk(_social));
         using var scene = new SocialScene();
         scene.Controller.LogAppEvent("fb_mobile_level_achieved", parameters: Level(6));
 
@@ -86,7 +85,7 @@ public sealed class FacebookControllerTests
         scene.Controller.LogAppEvent("fb_mobile_level_achieved", parameters: Level(7));
 
         Assert.Equal(["init", "event fb_mobile_level_achieved fb_level=int 6", "event fb_mobile_level_achieved fb_level=int 7"], Calls());
-        var warning = Assert.Single(_state.Log.Warnings);
+        var warning = Assert.Single(state.Log.Warnings);
         Assert.Contains("activation refused", warning, StringComparison.Ordinal);
         Assert.Empty(scene.Headless.Host.Faults);
     }

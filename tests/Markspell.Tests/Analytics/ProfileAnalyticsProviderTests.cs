@@ -3,7 +3,6 @@ using Scripts.Analytics;
 
 namespace Markspell.Tests.Analytics;
 
-[Collection(StaticGameState.Name)]
 public sealed class ProfileAnalyticsProviderTests
 {
     private readonly AnalyticsTestState _state = new();

@@ -11,6 +11,8 @@ public sealed class LocalNotificationsControllerTests : IDisposable
     private readonly string _folder = Directory.CreateTempSubdirectory("markspell-notifications-").FullName;
     private readonly HeadlessHost _headless = new();
 
+    public LocalNotificationsControllerTests() => TestServices.Install();
+
     public void Dispose()
     {
         _headless.Dispose();

@@ -6,7 +6,6 @@ using Scripts.Services;
 
 namespace Markspell.Tests.App;
 
-[Collection(StaticGameState.Name)]
 public sealed class StartupTests
 {
     private static readonly string[] Words = ["Alpha", "Bravo", "Charlie", "Delta", "Echo", "Foxtrot"];
@@ -95,18 +94,10 @@ public sealed class StartupTests
     [InlineData(0, 1, 1)]
     public void The_start_up_replay_draw_leaves_out_the_last_level_and_always_ends(int levels, int lowest, int highest)
     {
-        HostServices.ResetForTests();
-        try
-        {
-            HostServices.Random = new LowestRandom();
-            Assert.Equal(lowest, ReplayLevels.DrawAtStartUp(levels));
-            HostServices.Random = new HighestRandom();
-            Assert.Equal(highest, ReplayLevels.DrawAtStartUp(levels));
-        }
-        finally
-        {
-            HostServices.ResetForTests();
-        }
+        TestServices.Install(random: new LowestRandom());
+        Assert.Equal(lowest, ReplayLevels.DrawAtStartUp(levels));
+        TestServices.Install(random: new HighestRandom());
+        Assert.Equal(highest, ReplayLevels.DrawAtStartUp(levels));
     }
 
     [Fact]

@@ -9,7 +9,6 @@ namespace Markspell.Tests.App;
 /// Every template the game registers, built once: each reference field of the game's components in the
 /// new tree must be set by the template, except the few that their owners fill at run time.
 /// </summary>
-[Collection(StaticGameState.Name)]
 public sealed class TemplateWiringTests
 {
     // Filled after the template is built: by Init, by a caller, or by the component's own work.

@@ -4,7 +4,6 @@ using Markspell.Platform.Share;
 using Markspell.Platform.Web;
 using Markspell.Tests.Game;
 using Scripts.Game.Controller;
-using Scripts.Services;
 
 namespace Markspell.Tests.Around;
 
@@ -16,11 +15,16 @@ internal sealed class AroundScene : IDisposable
 {
     public static readonly string[] Words = ["Alpha", "Bravo", "Charlie", "Delta", "Echo"];
 
-    public AroundScene(int levelNumber = 1, Action<GameplayTestScene>? beforeStart = null)
+    /// <param name="cacheFolder">The cache folder the game writes to, when not its own one: <see cref="CacheFolder"/> is made all the same.</param>
+    public AroundScene(
+        int levelNumber = 1,
+        Action<GameplayTestScene>? beforeStart = null,
+        bool isDevelopment = false,
+        Func<string, string>? cacheFolder = null,
+        Func<Host, IShareSheet>? shareSheet = null)
     {
-        Game = new GameplayTestScene(Words);
         CacheFolder = Directory.CreateTempSubdirectory("markspell-cache-").FullName;
-        HostServices.CacheFolder = CacheFolder;
+        Game = new GameplayTestScene(Words, isDevelopment: isDevelopment, cacheFolder: cacheFolder?.Invoke(CacheFolder) ?? CacheFolder, shareSheet: shareSheet);
         Game.StoreProgress(levelNumber);
         beforeStart?.Invoke(Game);
         Game.Start();
@@ -32,9 +36,9 @@ internal sealed class AroundScene : IDisposable
 
     public string ScreenshotFile => Path.Combine(CacheFolder, "screenshot.jpg");
 
-    public RecordingShareSheet ShareSheet => (RecordingShareSheet)HostServices.ShareSheet;
+    public RecordingShareSheet ShareSheet => (RecordingShareSheet)Game.Services.ShareSheet;
 
-    public RecordingUrlOpener UrlOpener => (RecordingUrlOpener)HostServices.UrlOpener;
+    public RecordingUrlOpener UrlOpener => (RecordingUrlOpener)Game.Services.UrlOpener;
 
     public FriendHelpController FriendHelp => Game.Gameplay.Element.GetComponentInChildren<FriendHelpController>()!;
 

@@ -1,6 +1,7 @@
 using System.Reflection;
 using Markspell.Engine.Backend;
 using Markspell.Platform.Share;
+using Markspell.Platform.Web;
 using Markspell.Tests.Game;
 using Markspell.Tests.Model;
 using Scripts.Game.Controller;
@@ -8,7 +9,6 @@ using Scripts.Services;
 
 namespace Markspell.Tests.Around;
 
-[Collection(StaticGameState.Name)]
 public sealed class FriendHelpTests : IDisposable
 {
     private readonly AroundScene _scene = new(levelNumber: 3);
@@ -92,8 +92,8 @@ public sealed class FriendHelpTests : IDisposable
         Assert.Equal(2, _scene.ShareSheet.Shown.Count);
         Assert.All(_scene.ShareSheet.Shown, request =>
         {
-            Assert.Equal("Can you name this logo?", request.Subject);
-            Assert.Equal("I'm stuck on a logo in Markspell. Can you help me spell the brand?", request.Text);
+            Assert.Equal("Play Markspell with me", request.Subject);
+            Assert.Equal("Can you name the logos I'm stuck on in Markspell? Come and play: https://markspell.app", request.Text);
             Assert.Equal(_scene.ScreenshotFile, request.FilePath);
         });
         Assert.Equal(["3 level share", "3 level share"], _scene.Shares);
@@ -103,31 +103,57 @@ public sealed class FriendHelpTests : IDisposable
     [Fact]
     public void In_the_development_setting_accepting_writes_and_reports_but_opens_no_sheet()
     {
-        HostServices.IsDevelopment = true;
-        _scene.OpenFriendHelp();
+        using var scene = new AroundScene(levelNumber: 3, isDevelopment: true);
+        scene.OpenFriendHelp();
 
-        _scene.Tap(_scene.Game.Gameplay, "AcceptButton");
+        scene.Tap(scene.Game.Gameplay, "AcceptButton");
 
-        Assert.Equal([_scene.ScreenshotFile], Directory.GetFiles(Path.GetDirectoryName(_scene.ScreenshotFile)!));
-        Assert.Empty(_scene.ShareSheet.Shown);
-        Assert.Equal(["3 level share"], _scene.Shares);
+        Assert.Equal([scene.ScreenshotFile], Directory.GetFiles(Path.GetDirectoryName(scene.ScreenshotFile)!));
+        Assert.Empty(scene.ShareSheet.Shown);
+        Assert.Equal(["3 level share"], scene.Shares);
+    }
+
+    [Fact]
+    public void A_link_planted_at_the_partial_pictures_name_is_replaced_not_followed()
+    {
+        using var scene = new AroundScene(levelNumber: 3, isDevelopment: true);
+        var target = Path.Combine(Path.GetDirectoryName(scene.CacheFolder)!, "markspell-not-the-games-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(target, "not the game's");
+        try
+        {
+            File.CreateSymbolicLink(scene.ScreenshotFile + ".partial", target);
+            scene.OpenFriendHelp();
+
+            scene.Tap(scene.Game.Gameplay, "AcceptButton");
+
+            Assert.Equal("not the game's", File.ReadAllText(target));
+            Assert.Equal([scene.ScreenshotFile], Directory.GetFileSystemEntries(scene.CacheFolder));
+            Assert.Null(new FileInfo(scene.ScreenshotFile).LinkTarget);
+        }
+        finally
+        {
+            File.Delete(target);
+        }
     }
 
     [Fact]
     public void A_cache_folder_that_cannot_be_written_is_logged_and_stops_the_share_without_a_report()
     {
         // A file where the folder should be: neither the folder nor the picture can be made.
-        var blocked = Path.Combine(_scene.CacheFolder, "not-a-folder");
-        File.WriteAllText(blocked, "");
-        HostServices.CacheFolder = blocked;
-        _scene.OpenFriendHelp();
+        using var scene = new AroundScene(levelNumber: 3, cacheFolder: own =>
+        {
+            var blocked = Path.Combine(own, "not-a-folder");
+            File.WriteAllText(blocked, "");
+            return blocked;
+        });
+        scene.OpenFriendHelp();
 
-        _scene.Tap(_scene.Game.Gameplay, "AcceptButton");
+        scene.Tap(scene.Game.Gameplay, "AcceptButton");
 
-        Assert.Contains(_scene.Game.Headless.Log.Warnings, w => w.StartsWith("Could not write the picture to share: ", StringComparison.Ordinal));
-        Assert.Empty(_scene.ShareSheet.Shown);
-        Assert.Empty(_scene.Shares);
-        Assert.True(_scene.FriendHelp.IsVisible);
+        Assert.Contains(scene.Game.Headless.Log.Warnings, w => w.StartsWith("Could not write the picture to share: ", StringComparison.Ordinal));
+        Assert.Empty(scene.ShareSheet.Shown);
+        Assert.Empty(scene.Shares);
+        Assert.True(scene.FriendHelp.IsVisible);
     }
 
     [Fact]
@@ -178,30 +204,27 @@ public sealed class FriendHelpTests : IDisposable
     [Fact]
     public void Over_the_panel_the_desktop_share_sheet_has_the_back_key_to_itself()
     {
-        var sheet = new DesktopShareSheet(_scene.Game.Host, () => new ShareSheetCaptions("Share", "Copy", "Copied", "Open", "Show", "Email", "Close"), _scene.UrlOpener, new RecordingFileOpener());
-        HostServices.ShareSheet = sheet;
-        _scene.OpenFriendHelp();
-        _scene.Tap(_scene.Game.Gameplay, "AcceptButton");
+        using var scene = new AroundScene(
+            levelNumber: 3,
+            shareSheet: host => new DesktopShareSheet(host, () => new ShareSheetCaptions("Share", "Copy", "Copied", "Open", "Show", "Email", "Close"), new RecordingUrlOpener(), new RecordingFileOpener()));
+        var sheet = (DesktopShareSheet)scene.Game.Services.ShareSheet;
+        scene.OpenFriendHelp();
+        scene.Tap(scene.Game.Gameplay, "AcceptButton");
 
-        _scene.Game.Headless.Back();
-        _scene.Game.Headless.Step();
+        scene.Game.Headless.Back();
+        scene.Game.Headless.Step();
         Assert.Null(sheet.Panel);
-        Assert.True(_scene.FriendHelp.IsVisible);
-        Assert.Equal(["3 level share"], _scene.Shares);
+        Assert.True(scene.FriendHelp.IsVisible);
+        Assert.Equal(["3 level share"], scene.Shares);
 
-        _scene.Game.Headless.Back();
-        Assert.Equal(["3 level share", "3 level close"], _scene.Shares);
+        scene.Game.Headless.Back();
+        Assert.Equal(["3 level share", "3 level close"], scene.Shares);
     }
 
     [Fact]
-    public void Every_field_set_on_the_template_is_set_and_the_panel_starts_closed()
+    public void The_panel_starts_closed()
     {
         var friendHelp = _scene.FriendHelp;
-        var unset = typeof(FriendHelpController).GetFields(BindingFlags.NonPublic | BindingFlags.Instance)
-            .Where(f => !f.FieldType.IsValueType && f.Name is not ("_screenshotTexture" or "_screenshotPixels") && f.GetValue(friendHelp) is null)
-            .Select(f => f.Name);
-
-        Assert.Empty(unset);
         Assert.False(friendHelp.IsVisible);
         Assert.Null(_scene.Screenshot.Sprite);
     }

@@ -8,7 +8,6 @@ using Scripts.Settings;
 
 namespace Markspell.Tests.Around;
 
-[Collection(StaticGameState.Name)]
 public sealed class RateUsTests : IDisposable
 {
     private readonly AroundScene _scene = new(levelNumber: 5, game =>

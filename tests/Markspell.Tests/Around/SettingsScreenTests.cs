@@ -8,7 +8,6 @@ using UI;
 
 namespace Markspell.Tests.Around;
 
-[Collection(StaticGameState.Name)]
 public sealed class SettingsScreenTests : IDisposable
 {
     private readonly AroundScene _scene = new(levelNumber: 2, game =>
@@ -81,16 +80,19 @@ public sealed class SettingsScreenTests : IDisposable
     [Fact]
     public void Share_reports_and_opens_the_sheet_without_a_picture_and_in_the_development_setting_does_nothing()
     {
-        OpenSettings();
-        HostServices.IsDevelopment = true;
-        _scene.Tap(Settings, "ShareButton");
-        Assert.Empty(_scene.ShareSheet.Shown);
-        Assert.Empty(_scene.Shares);
+        using (var development = new AroundScene(levelNumber: 2, isDevelopment: true))
+        {
+            development.Tap(development.Game.Gameplay, "SettingsButton");
+            development.Tap(Assert.IsType<SettingsScreenController>(development.Game.Screens[0]), "ShareButton");
+            Assert.Empty(development.ShareSheet.Shown);
+            Assert.Empty(development.Shares);
+        }
 
-        HostServices.IsDevelopment = false;
+        _scene.Game.Services.Install();
+        OpenSettings();
         _scene.Tap(Settings, "ShareButton");
         var request = Assert.Single(_scene.ShareSheet.Shown);
-        Assert.Equal(("Can you name this logo?", "I'm stuck on a logo in Markspell. Can you help me spell the brand?", (string?)null), (request.Subject, request.Text, request.FilePath));
+        Assert.Equal(("Play Markspell with me", "Can you name the logos I'm stuck on in Markspell? Come and play: https://markspell.app", (string?)null), (request.Subject, request.Text, request.FilePath));
         Assert.Equal(["2 settings share"], _scene.Shares);
     }
 
@@ -111,7 +113,7 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.All(_scene.UrlOpener.Opened, url => Assert.StartsWith("https://", url, StringComparison.Ordinal));
         Assert.Equal(5, _scene.UrlOpener.Opened.Distinct().Count());
         Assert.Equal(BuildSettings.Version, GameplayTestScene.Text(Settings, "Version"));
-        Assert.Equal(BuildSettings.PrivacyPolicyUrl, HostServices.Localization.GetTerm("UI/PrivacyPolicyLink"));
+        Assert.Equal(BuildSettings.PrivacyPolicyUrl, _scene.Game.Services.Localization.GetTerm("UI/PrivacyPolicyLink"));
     }
 
     [Fact]

@@ -124,11 +124,11 @@ public sealed class ShareSheetTests : IDisposable
     [Theory]
     [InlineData("javascript:alert(1)")]
     [InlineData("file:///etc/passwd")]
-    public void The_system_opener_refuses_scripts_and_files_and_logs_it(string url)
+    public async Task The_system_opener_refuses_scripts_and_files_and_logs_it(string url)
     {
         var log = new RecordingLog();
 
-        Assert.False(new SystemUrlOpener(log).Open(url));
+        Assert.False(await new SystemUrlOpener(log).Open(url));
         Assert.Equal([$"Refused to open the address \"{url}\""], log.Warnings);
     }
 

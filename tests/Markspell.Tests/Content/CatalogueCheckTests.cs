@@ -11,9 +11,9 @@ public class CatalogueCheckTests
     private static byte[]? AnyPicture(string name) => TinyPng;
 
     [Fact]
-    public void A_well_formed_catalogue_passes_with_either_line_ending_and_empty_lines()
+    public void A_well_formed_catalogue_passes_with_either_line_ending_empty_lines_and_dark_cards()
     {
-        const string text = "1,Brand,brand\r\n2, Two Words ,logos/two.png\r\n\r\n3,Rock & Roll's-3,three\r\n";
+        const string text = "1,Brand,brand\r\n2, Two Words ,logos/two.png\r\n\r\n3,Rock & Roll's-3,three, dark\r\n";
         var asked = new List<string>();
 
         var report = CatalogueCheck.Check(text, name =>
@@ -30,11 +30,12 @@ public class CatalogueCheckTests
 
     [Theory]
     [InlineData("1,Brand", "line 1: expected 'number,answer,picture' but found 2 field(s)")]
-    [InlineData("1,Brand,Inc,brand", "line 1: has 4 fields; an answer or picture name cannot hold a comma")]
-    [InlineData(" 1,Brand,brand", "line 1: level number ' 1' is not a whole number from 1 up")]
-    [InlineData("+1,Brand,brand", "line 1: level number '+1' is not a whole number from 1 up")]
-    [InlineData("0,Brand,brand", "line 1: level number '0' is not a whole number from 1 up")]
-    [InlineData("one,Brand,brand", "line 1: level number 'one' is not a whole number from 1 up")]
+    [InlineData("1,Brand,Inc,brand", "line 1: the fourth field 'brand' is not 'dark'; an answer or picture name cannot hold a comma")]
+    [InlineData("1,Brand,Inc,brand,dark", "line 1: has 5 fields; an answer or picture name cannot hold a comma")]
+    [InlineData(" 1,Brand,brand", "line 1: level number ' 1' is not a whole number from 1 to 100000")]
+    [InlineData("+1,Brand,brand", "line 1: level number '+1' is not a whole number from 1 to 100000")]
+    [InlineData("0,Brand,brand", "line 1: level number '0' is not a whole number from 1 to 100000")]
+    [InlineData("one,Brand,brand", "line 1: level number 'one' is not a whole number from 1 to 100000")]
     [InlineData("   ", "line 1: expected 'number,answer,picture' but found 1 field(s)")]
     [InlineData("1, ,brand", "line 1: has no answer")]
     [InlineData("1,Snake_Case,brand", "line 1: answer 'Snake_Case' holds an underscore")]
@@ -122,7 +123,7 @@ public class CatalogueCheckTests
     {
         var problems = CatalogueCheck.Check("x,Bad_Answer,gone", _ => null).Problems;
 
-        Assert.Contains("line 1: level number 'x' is not a whole number from 1 up", problems);
+        Assert.Contains("line 1: level number 'x' is not a whole number from 1 to 100000", problems);
         Assert.Contains("line 1: answer 'Bad_Answer' holds an underscore", problems);
         Assert.Contains("line 1: picture 'Images/gone.png' is missing", problems);
     }

@@ -43,16 +43,19 @@ public class EnglishTextsTests
         Assert.Equal("Level 12", string.Format(CultureInfo.InvariantCulture, Texts.Value["UI/Level"], 12));
     }
 
-    // The privacy link is the one term that holds an address: the privacy policy differs by language.
+    // Two terms hold an address, each of the game's own site: the privacy policy differs by language,
+    // and the shared message invites the reader to the game.
     [Fact]
-    public void Every_text_is_a_non_empty_ui_term_without_a_web_address()
+    public void Every_text_is_a_non_empty_ui_term_and_only_the_privacy_link_and_the_shared_message_hold_an_address()
     {
         foreach (var (term, text) in Texts.Value)
         {
             Assert.StartsWith("UI/", term, StringComparison.Ordinal);
             Assert.False(string.IsNullOrWhiteSpace(text), $"{term} is empty");
-            if (term == "UI/PrivacyPolicyLink")
+            if (term is "UI/PrivacyPolicyLink" or "UI/FriendHelpMessage")
             {
+                Assert.Contains("https://markspell.app", text, StringComparison.Ordinal);
+                Assert.Equal(1, text.Split("://").Length - 1);
                 continue;
             }
 

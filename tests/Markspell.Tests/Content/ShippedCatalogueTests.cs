@@ -14,7 +14,7 @@ public class ShippedCatalogueTests
         var report = CatalogueCheck.CheckFolder(RepositoryFolders.Assets, CurationLimit);
 
         Assert.Empty(report.Problems);
-        Assert.True(report.LevelCount >= 250, $"only {report.LevelCount} levels");
+        Assert.True(report.LevelCount >= 300, $"only {report.LevelCount} levels");
     }
 
     [Fact]

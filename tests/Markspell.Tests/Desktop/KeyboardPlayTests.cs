@@ -1,5 +1,7 @@
+using Domain.Services;
 using Markspell.Engine.Backend;
 using Markspell.Engine.Drawing;
+using Markspell.Engine.UI;
 using Markspell.Tests.Around;
 using Markspell.Tests.Game;
 using Markspell.Tests.Model;
@@ -13,7 +15,6 @@ using UI;
 
 namespace Markspell.Tests.Desktop;
 
-[Collection(StaticGameState.Name)]
 public sealed class KeyboardPlayTests
 {
     private static readonly string[] Words = ["Alpha", "Bravo", "Charlie"];
@@ -203,7 +204,7 @@ public sealed class KeyboardPlayTests
     }
 
     private static IEnumerable<char> GuessedLetters(GameplayTestScene scene) =>
-        scene.Board.LogoWord.Where(c => InputLettersController.InputLetters.Contains(c));
+        scene.Board.LogoWord.Where(GuessedCharacters.IsGuessed);
 
     private static Played PlayFirstLevel(Action<GameplayTestScene> solve)
     {

@@ -5,23 +5,14 @@ using Scripts.Services;
 
 namespace Markspell.Tests.Desktop;
 
-[Collection(StaticGameState.Name)]
 public sealed class LevelPackTests : IDisposable
 {
     private static readonly string ShippedPicture = Path.Combine(AppContext.BaseDirectory, "Assets", "Images", "adidas.png");
 
     private readonly string _root = Directory.CreateTempSubdirectory("markspell-pack-").FullName;
 
-    public LevelPackTests()
-    {
-        HostServices.ResetForTests();
-        ResourcesLoader.ResetForTests();
-    }
-
     public void Dispose()
     {
-        ResourcesLoader.ResetForTests();
-        HostServices.ResetForTests();
         Directory.Delete(_root, recursive: true);
     }
 
@@ -33,9 +24,9 @@ public sealed class LevelPackTests : IDisposable
         Assert.Equal(2, pack.Check().LevelCount);
 
         using var host = new HeadlessHost(Path.Combine(AppContext.BaseDirectory, "Assets"));
-        HostServices.Resources = host.Host.Resources;
+        TestServices.Install(catalogue: new LevelCatalogue(host.Host.Resources, host.Log));
         Assert.True(ResourcesLoader.MaxLevelNumber > 2);
-        ResourcesLoader.CustomPack = pack;
+        TestServices.Install(catalogue: new LevelCatalogue(host.Host.Resources, host.Log, pack));
 
         Assert.Equal(2, ResourcesLoader.MaxLevelNumber);
         Assert.Equal("Tea Pot", ResourcesLoader.GetLogoWord(1));
@@ -87,15 +78,6 @@ public sealed class LevelPackTests : IDisposable
         Assert.StartsWith("line 1: picture 'Images/teapot.png' does not decode", problem, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void The_option_needs_a_folder_and_without_it_the_built_in_catalogue_plays()
-    {
-        Assert.True(LevelPack.TryFromArguments(["--data-dir", "/tmp/x"], out var none));
-        Assert.Null(none);
-        Assert.False(LevelPack.TryFromArguments(["--dev", LevelPack.Option], out _));
-        Assert.False(LevelPack.TryFromArguments([LevelPack.Option, ""], out _));
-    }
-
     private LevelPack WritePack(string levels, params string[] pictures)
     {
         var folder = Path.Combine(_root, "pack");
@@ -109,9 +91,5 @@ public sealed class LevelPackTests : IDisposable
         return Pack(folder);
     }
 
-    private static LevelPack Pack(string folder)
-    {
-        Assert.True(LevelPack.TryFromArguments(["--dev", LevelPack.Option, folder], out var pack));
-        return pack!;
-    }
+    private static LevelPack Pack(string folder) => LevelPack.At(folder);
 }

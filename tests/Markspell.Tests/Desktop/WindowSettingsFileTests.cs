@@ -63,7 +63,7 @@ public sealed class WindowSettingsFileTests : IDisposable
         File.WriteAllText(file.FilePath, "{\"x\":1,\"y\":2,\"width\":540,\"height\":960,\"fullscreen\":false}" + new string(' ', 10_000));
 
         Assert.Null(file.Load());
-        Assert.Contains("too large", Assert.Single(_log.Warnings), StringComparison.Ordinal);
+        Assert.Contains("larger than 4096 bytes", Assert.Single(_log.Warnings), StringComparison.Ordinal);
     }
 
     [Fact]

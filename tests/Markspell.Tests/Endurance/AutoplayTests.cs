@@ -6,7 +6,6 @@ using Xunit.Abstractions;
 
 namespace Markspell.Tests.Endurance;
 
-[Collection(StaticGameState.Name)]
 public sealed class AutoplayTests(ITestOutputHelper output)
 {
     private const int Levels = 2000;
@@ -26,14 +25,17 @@ public sealed class AutoplayTests(ITestOutputHelper output)
         var catalogue = ResourcesLoader.MaxLevelNumber;
         Assert.True(catalogue < Levels / 2, "The run must reach the replay levels.");
         var censuses = new List<SceneCensus>();
+
+        // The interface icons are shared pictures, loaded once and kept for the game's life.
+        var icons = Directory.GetFiles(Path.Combine(game.Host.Resources.AssetsFolder, "Icons"), "*.png").Length;
         var replays = 0;
         output.WriteLine($"Autoplay of {Levels} levels, seed {Seed}, catalogue of {catalogue} levels.");
         for (var played = 1; played <= Levels; played++)
         {
             var screen = player.WaitForGameplay();
             var number = PlayerModel.LevelNumber;
-            // The level's logo, and the video reel's pictures once a video has played.
-            Assert.InRange(game.Host.LiveTextureCount, 1, 1 + AdvertisementServices.ReelPictureCount);
+            // The level's logo, the video reel's pictures once a video has played, and the icons.
+            Assert.InRange(game.Host.LiveTextureCount, 1, 1 + AdvertisementServices.ReelPictureCount + icons);
             replays += PlayerModel.ReplayLevelNumber is null ? 0 : 1;
             player.PlayLevel(screen);
             player.WaitForContinue();
@@ -56,9 +58,11 @@ public sealed class AutoplayTests(ITestOutputHelper output)
         Assert.Equal(catalogue + 1, PlayerModel.MaxLevelNumber);
         Assert.Equal(Levels - catalogue, replays);
 
-        // Flat from the second sample on: the first may still hold what the first levels warmed up.
-        var baseline = censuses[1];
-        foreach (var census in censuses.Skip(2))
+        // Flat once every level has been met: the first pass through the catalogue warms up what each
+        // level's words and picture bring the first time (the second sample, at level 200, still fell in it).
+        var first = (catalogue / CensusInterval) + 1;
+        var baseline = censuses[first - 1];
+        foreach (var census in censuses.Skip(first))
         {
             Assert.Equal(baseline.Elements, census.Elements);
             Assert.Equal(baseline.Components, census.Components);

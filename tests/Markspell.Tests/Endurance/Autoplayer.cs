@@ -1,10 +1,10 @@
 using Markspell.Engine;
 using Markspell.Engine.UI;
+using Markspell.Platform.Ads;
+using RateUs;
+using Scripts;
 using Scripts.Game.Controller;
 using Scripts.Game.View;
-using Markspell.Platform.Ads;
-using Scripts;
-using RateUs;
 
 namespace Markspell.Tests.Endurance;
 

@@ -10,7 +10,6 @@ namespace Markspell.Tests.Endurance;
 /// The whole game against bad remote settings, ad layers that misbehave and folders it cannot write: it goes on
 /// through its levels, hints and all, and its log names what is wrong.
 /// </summary>
-[Collection(StaticGameState.Name)]
 public sealed class BadSettingsAndServicesTests : IDisposable
 {
     private const int Levels = 12;
@@ -120,6 +119,15 @@ public sealed class BadSettingsAndServicesTests : IDisposable
     {
         var player = new Autoplayer(game, new Random(Levels));
         game.Frame();
+
+        // The remote settings are read on the thread pool, which a busy machine can keep waiting past the levels below.
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (!game.Headless.Log.Lines.Any(l => l.Message == "Remote settings received") && DateTime.UtcNow < deadline)
+        {
+            game.Frame();
+            Thread.Sleep(1);
+        }
+
         for (var level = 0; level < Levels; level++)
         {
             var screen = player.WaitForGameplay();

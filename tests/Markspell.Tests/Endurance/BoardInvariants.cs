@@ -1,3 +1,4 @@
+using Domain.Services;
 using Markspell.Engine.UI;
 using Scripts.Game.Controller;
 using Scripts.Game.View;
@@ -39,14 +40,24 @@ internal static class BoardInvariants
         var removeButton = board.Element.GetComponentInChildren<PushButton>(includeInactive: true)!;
         Assert.True(removeButton.Element.ActiveSelf == cells.Any(c => c.IsTemporary), $"Remove button shown {removeButton.Element.ActiveSelf}: {where}.");
 
-        // A key is used up exactly while its letter sits in the row.
-        var used = keyboard.Keys.Where(k => k.IsVisible && !k.IsInteractable).Select(k => k.Letter).Order();
-        var inRow = cells.Select(c => c.Letter).Where(c => c != LetterView.EMPTY_CHAR && IsGuessed(c)).Order();
-        Assert.True(used.SequenceEqual(inRow), $"Keys used \"{string.Concat(used)}\" for row letters \"{string.Concat(inRow)}\": {where}.");
+        // A key is used up while its letter sits in the row, with one exception: a hint that opens a letter whose
+        // every key a typed copy holds changes no key, so an opened letter may hold none. A typed letter always holds one.
+        var used = keyboard.Keys.Where(k => k.IsVisible && !k.IsInteractable).GroupBy(k => k.Letter).ToDictionary(g => g.Key, g => g.Count());
+        foreach (var letter in cells.Where(c => c.Letter != LetterView.EMPTY_CHAR && IsGuessed(c.Letter)).GroupBy(c => c.Letter))
+        {
+            var typed = letter.Count(c => c.IsTemporary);
+            var usedKeys = used.GetValueOrDefault(letter.Key);
+            Assert.True(
+                typed <= usedKeys && usedKeys <= letter.Count(),
+                $"{usedKeys} keys used for {letter.Count()} \"{letter.Key}\" in the row, {typed} of them typed: {where}.");
+            used.Remove(letter.Key);
+        }
+
+        Assert.True(used.Count == 0, $"Keys used \"{string.Concat(used.Keys)}\" for letters not in the row: {where}.");
     }
 
     public static bool IsHighlighted(LetterView cell) =>
         cell.Element.GetComponentInChildren<Image>()!.Color == Theme.Puzzle.CellHighlighted;
 
-    public static bool IsGuessed(char c) => InputLettersController.InputLetters.Contains(c);
+    public static bool IsGuessed(char c) => GuessedCharacters.IsGuessed(c);
 }

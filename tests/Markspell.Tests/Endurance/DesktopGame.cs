@@ -39,7 +39,6 @@ internal sealed class DesktopGame : IDisposable
     /// <param name="adsLayer">Puts a layer of the test's over the house ads, before the scene's facade starts them.</param>
     public DesktopGame(string? dataFolder = null, IReadOnlyList<string>? arguments = null, Func<IMediationSdk, IMediationSdk>? adsLayer = null)
     {
-        ResetStaticState();
         _ownsDataFolder = dataFolder is null;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("markspell-desktop-").FullName;
         Folders = DataFolders.Under(DataFolder);
@@ -47,13 +46,8 @@ internal sealed class DesktopGame : IDisposable
 
         Headless = new HeadlessHost(width: 108, height: 192);
         Host.DefaultFont = Host.Resources.LoadFont("Fonts/Quicksand-Bold");
-        HostServices.Log = Headless.Log;
-        var args = arguments ?? [];
-        Program.InstallServices(Host, Folders, [.. args], Headless.Log, new RecordingUrlOpener(), new RecordingFileOpener());
-        if (adsLayer is not null)
-        {
-            HostServices.MediationSdk = adsLayer(HostServices.MediationSdk);
-        }
+        var options = Assert.IsType<CommandLineRequest.Play>(CommandLine.Read(arguments ?? [], "test")).Options;
+        Program.InstallServices(Host, Folders, options, Headless.Log, new RecordingUrlOpener(), new RecordingFileOpener(), adsLayer);
 
         GameScene.Register(Host.Templates, new ScheduleFileNotifications(Folders.Data, Headless.Log));
         Context = GameScene.Load(Host);
@@ -118,7 +112,6 @@ internal sealed class DesktopGame : IDisposable
     public void Dispose()
     {
         Headless.Dispose();
-        ResetStaticState();
         if (_ownsDataFolder)
         {
             Directory.Delete(DataFolder, recursive: true);
@@ -132,16 +125,5 @@ internal sealed class DesktopGame : IDisposable
             var fault = Host.Faults[0];
             throw new InvalidOperationException($"{fault.Where} failed by frame {Host.FrameCount}.", fault.Exception);
         }
-    }
-
-    private static void ResetStaticState()
-    {
-        HostServices.ResetForTests();
-        PlayerModel.ResetForTests();
-        ConfigProvider.ResetForTests();
-        ResourcesLoader.ResetForTests();
-        AnalyticsUtil.ResetForTests();
-        SoundManager.ResetForTests();
-        FacebookController.ResetForTests();
     }
 }

@@ -18,11 +18,19 @@ internal sealed class InputStorm(DesktopGame game, Random random)
     private const string Typeable = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789 &'-.!é";
     private static readonly Key[] Keys = [Key.Enter, Key.Space, Key.Backspace, Key.Tab, Key.Left, Key.Right, Key.Up, Key.Down, Key.F11, Key.None];
 
+    /// <summary>How many of the latest inputs a failure names.</summary>
+    private const int RecentCount = 20;
+
+    private readonly Queue<string> _recent = new();
+
     public int Taps { get; private set; }
 
     public int KeyPresses { get; private set; }
 
     public int BackKeys { get; private set; }
+
+    /// <summary>The latest inputs, oldest first, each with the frame it was queued before and the screen then on top.</summary>
+    public string Recent => string.Join(Environment.NewLine, _recent);
 
     /// <summary>Queues one random input; the next frames deliver it, maybe together with the ones after it.</summary>
     public void Queue()
@@ -34,7 +42,9 @@ internal sealed class InputStorm(DesktopGame game, Random random)
                 Taps++;
                 if (TappableElements() is { Count: > 0 } tappable)
                 {
-                    var centre = tappable[random.Next(tappable.Count)].ScreenCenter;
+                    var target = tappable[random.Next(tappable.Count)];
+                    var centre = target.ScreenCenter;
+                    Record($"tap on {target.Name} at {centre}");
                     input.Enqueue(InputEvent.PointerMove(centre));
                     input.Enqueue(InputEvent.PointerDown(centre));
                     input.Enqueue(InputEvent.PointerUp(centre));
@@ -44,24 +54,32 @@ internal sealed class InputStorm(DesktopGame game, Random random)
             case < 35:
                 Taps++;
                 var down = RandomPoint();
+                var (downButton, up, upButton) = (RandomButton(), random.Next(4) == 0 ? RandomPoint() : down, RandomButton());
+                Record($"{downButton} down at {down}, {upButton} up at {up}");
                 input.Enqueue(InputEvent.PointerMove(down));
-                input.Enqueue(InputEvent.PointerDown(down, RandomButton()));
-                input.Enqueue(InputEvent.PointerUp(random.Next(4) == 0 ? RandomPoint() : down, RandomButton()));
+                input.Enqueue(InputEvent.PointerDown(down, downButton));
+                input.Enqueue(InputEvent.PointerUp(up, upButton));
                 break;
             case < 50:
                 KeyPresses++;
-                input.Enqueue(InputEvent.Typed(Typeable[random.Next(Typeable.Length)]));
+                var character = Typeable[random.Next(Typeable.Length)];
+                Record($"typed '{character}'");
+                input.Enqueue(InputEvent.Typed(character));
                 break;
             case < 65:
                 KeyPresses++;
-                input.Enqueue(InputEvent.KeyDown(Keys[random.Next(Keys.Length)]));
+                var key = Keys[random.Next(Keys.Length)];
+                Record($"key {key}");
+                input.Enqueue(InputEvent.KeyDown(key));
                 break;
             case < 68:
                 BackKeys++;
+                Record("back key");
                 input.Enqueue(InputEvent.KeyDown(Key.Escape));
                 break;
             case < 70:
                 game.Headless.Window.IsPaused = !game.Headless.Window.IsPaused;
+                Record(game.Headless.Window.IsPaused ? "minimised" : "restored");
                 break;
             default:
                 PlayTowardsTheAnswer(input);
@@ -71,6 +89,7 @@ internal sealed class InputStorm(DesktopGame game, Random random)
         // A minimised window comes back after a while, as a player brings it back.
         if (game.Headless.Window.IsPaused && random.Next(4) == 0)
         {
+            Record("restored");
             game.Headless.Window.IsPaused = false;
         }
     }
@@ -82,6 +101,16 @@ internal sealed class InputStorm(DesktopGame game, Random random)
         {
             game.Frame((float)(random.NextDouble() * DesktopGame.CoarseFrame) + 0.001f);
         }
+    }
+
+    private void Record(string input)
+    {
+        if (_recent.Count == RecentCount)
+        {
+            _recent.Dequeue();
+        }
+
+        _recent.Enqueue($"frame {game.Host.FrameCount}, {game.Top?.GetType().Name ?? "no screen"} on top: {input}");
     }
 
     private List<Element> TappableElements()
@@ -119,6 +148,7 @@ internal sealed class InputStorm(DesktopGame game, Random random)
             {
                 Taps++;
                 var centre = cells[i].Element.ScreenCenter;
+                Record($"tap on wrong cell {i}");
                 input.Enqueue(InputEvent.PointerDown(centre));
                 input.Enqueue(InputEvent.PointerUp(centre));
                 return;
@@ -129,6 +159,7 @@ internal sealed class InputStorm(DesktopGame game, Random random)
         if (empty >= 0)
         {
             KeyPresses++;
+            Record($"typed the right letter '{board.LogoWord[empty]}'");
             input.Enqueue(InputEvent.Typed(board.LogoWord[empty]));
         }
     }

@@ -7,7 +7,6 @@ using Xunit.Abstractions;
 
 namespace Markspell.Tests.Endurance;
 
-[Collection(StaticGameState.Name)]
 public sealed class InputStormTests(ITestOutputHelper output)
 {
     private const int Inputs = 100_000;
@@ -29,7 +28,7 @@ public sealed class InputStormTests(ITestOutputHelper output)
             var wasLevelComplete = game.Top is LevelUpScreenController;
             storm.Queue();
             storm.RunRandomFrames();
-            AssertStackPossible(game);
+            AssertStackPossible(game, storm);
             solved += !wasLevelComplete && game.Top is LevelUpScreenController ? 1 : 0;
             if (input % QuietInterval == 0)
             {
@@ -51,12 +50,13 @@ public sealed class InputStormTests(ITestOutputHelper output)
     /// At any moment: never two of one kind on the stack, none of them destroyed. The stack may be empty
     /// for the moment between the level-complete screen and the next level.
     /// </summary>
-    private static void AssertStackPossible(DesktopGame game)
+    private static void AssertStackPossible(DesktopGame game, InputStorm storm)
     {
         var screens = game.Screens;
         Assert.True(
             screens.Count == screens.Select(s => s.GetType()).Distinct().Count(),
-            $"Two screens of one kind on the stack, top first: {string.Join(", ", screens.Select(s => s.GetType().Name))}.");
+            $"Two screens of one kind on the stack at frame {game.Host.FrameCount}, top first: {string.Join(", ", screens.Select(s => s.GetType().Name))}. "
+            + $"The latest inputs, oldest first:{Environment.NewLine}{storm.Recent}");
         Assert.All(screens, s => Assert.False(((Markspell.Engine.Component)s).Element.IsDestroyed, $"{s.GetType().Name} is on the stack but destroyed."));
     }
 

@@ -22,7 +22,12 @@ internal readonly record struct SceneCensus(long ManagedBytes, int Elements, int
         var bytes = GC.GetTotalMemory(forceFullCollection: true);
         var elements = 0;
         var components = 0;
-        var subscriptions = StaticSubscriptions() + SubscriptionsOf(HostServices.MediationSdk) + SubscriptionsOf(HostServices.RemoteSettings);
+        var services = GameServices.Current;
+        var subscriptions = StaticSubscriptions()
+            + SubscriptionsOf(services.MediationSdk)
+            + SubscriptionsOf(services.RemoteSettings)
+            + SubscriptionsOf(services.Player)
+            + SubscriptionsOf(services.Tuning);
         var pending = new Stack<Element>();
         pending.Push(host.Root);
         while (pending.TryPop(out var element))
@@ -55,7 +60,7 @@ internal readonly record struct SceneCensus(long ManagedBytes, int Elements, int
     private static int StaticSubscriptions()
     {
         var count = 0;
-        foreach (var type in typeof(HostServices).Assembly.GetTypes())
+        foreach (var type in typeof(GameServices).Assembly.GetTypes())
         {
             foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
             {
@@ -81,9 +86,13 @@ internal readonly record struct SceneCensus(long ManagedBytes, int Elements, int
                 {
                     count += handler.GetInvocationList().Length;
                 }
-                else if (value is not null && IsToolkitEvent(value.GetType()))
+                else if (value is UIEvent uiEvent)
                 {
-                    count += ToolkitListeners(value);
+                    count += uiEvent.ListenerCount;
+                }
+                else if (value is not null && IsToolkitEventOfOneArgument(value.GetType()))
+                {
+                    count += (int)value.GetType().GetProperty(nameof(UIEvent.ListenerCount))!.GetValue(value)!;
                 }
             }
         }
@@ -91,30 +100,16 @@ internal readonly record struct SceneCensus(long ManagedBytes, int Elements, int
         return count;
     }
 
-    private static bool IsToolkitEvent(Type? type)
+    private static bool IsToolkitEventOfOneArgument(Type? type)
     {
         for (; type is not null; type = type.BaseType)
         {
-            if (type == typeof(UIEvent) || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(UIEvent<>)))
+            if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(UIEvent<>))
             {
                 return true;
             }
         }
 
         return false;
-    }
-
-    private static int ToolkitListeners(object uiEvent)
-    {
-        var count = 0;
-        for (var type = uiEvent.GetType(); type is not null; type = type.BaseType)
-        {
-            foreach (var field in type.GetFields(InstanceFields | BindingFlags.DeclaredOnly))
-            {
-                count += (field.GetValue(uiEvent) as Array)?.Length ?? 0;
-            }
-        }
-
-        return count;
     }
 }

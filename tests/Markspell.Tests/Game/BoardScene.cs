@@ -27,12 +27,6 @@ internal sealed class BoardScene : IDisposable
 
     public BoardScene(IRandom? random = null, float boardSlotWidth = ScreenWidth)
     {
-        HostServices.ResetForTests();
-        if (random is not null)
-        {
-            HostServices.Random = random;
-        }
-
         _assets = Directory.CreateTempSubdirectory("markspell-board-").FullName;
         Directory.CreateDirectory(Path.Combine(_assets, "Sounds"));
         foreach (var sound in Enum.GetValues<Sound>())
@@ -42,7 +36,7 @@ internal sealed class BoardScene : IDisposable
 
         Directory.CreateDirectory(Path.Combine(_assets, "Levels"));
         Headless = new HeadlessHost(_assets, (int)ScreenWidth, (int)ScreenHeight);
-        HostServices.Resources = Host.Resources;
+        TestServices.Install(random: random, catalogue: new LevelCatalogue(Host.Resources, Headless.Log));
         PuzzleTemplates.Register(Host.Templates);
         Host.Root.CreateChild("Sound").AddComponent<SoundManager>().EnableSound(true);
 
@@ -85,11 +79,13 @@ internal sealed class BoardScene : IDisposable
 
     public List<string> Sounds => [.. Headless.PlayedSounds];
 
-    /// <summary>Makes <paramref name="word"/> the catalogue's level 1 and builds the row for it, with its first frame.</summary>
+    /// <summary>
+    /// Makes <paramref name="word"/> the catalogue's level 1 and builds the row for it, with its first frame; the
+    /// catalogue is read at its first use, here.
+    /// </summary>
     public void Play(string word)
     {
         File.WriteAllText(Path.Combine(_assets, "Levels", "levels.txt"), "1," + word + ",logo\n");
-        ResourcesLoader.ResetForTests();
         Board.SetWord(1);
         Headless.Step();
     }
@@ -123,8 +119,6 @@ internal sealed class BoardScene : IDisposable
     public void Dispose()
     {
         Headless.Dispose();
-        HostServices.ResetForTests();
-        ResourcesLoader.ResetForTests();
         Directory.Delete(_assets, recursive: true);
     }
 }

@@ -7,7 +7,6 @@ using static UI.Theme.Puzzle;
 
 namespace Markspell.Tests.Game;
 
-[Collection(StaticGameState.Name)]
 public sealed class BoardTests
 {
     private const float Frame = 1f / 60f;
@@ -19,6 +18,8 @@ public sealed class BoardTests
     [InlineData("AT&T", "ATT")]
     [InlineData("7-ELEVEN", "7ELEVEN")]
     [InlineData(".NET", "NET")]
+    [InlineData("Citroën", "CITRON")]
+    [InlineData("Straße 5", "STRAE5")]
     public void Characters_that_are_not_letters_or_digits_are_shown_from_the_start_and_skipped(string word, string guessed)
     {
         using var scene = new BoardScene(new HighestRandom());
@@ -29,7 +30,8 @@ public sealed class BoardTests
 
         Assert.Equal(upper, scene.Board.LogoWord);
         Assert.Equal(upper.Length, scene.Cells.Count);
-        Assert.All(shown, i => Assert.Equal((upper[i], CellOpened), (scene.Cells[i].Letter, BoardScene.Background(scene.Cells[i]))));
+        // A space is a gap in the row, not a tile.
+        Assert.All(shown, i => Assert.Equal((upper[i], upper[i] == ' ' ? CellEmpty : CellOpened), (scene.Cells[i].Letter, BoardScene.Background(scene.Cells[i]))));
         Assert.Equal(firstGuessed, scene.HighlightedCell());
         Assert.Equal(firstGuessed, scene.Board.GetHintPosition());
         Assert.All(scene.Keys.Where(k => k.IsVisible), k => Assert.DoesNotContain(k.Letter, " -'&."));
@@ -193,7 +195,7 @@ public sealed class BoardTests
     }
 
     [Fact]
-    public void A_hint_opening_a_letter_whose_only_key_a_later_cell_holds_takes_that_copy_back_and_keeps_the_key_used()
+    public void A_hint_opening_a_letter_whose_only_key_a_typed_copy_holds_changes_no_key_and_leaves_the_copy_to_take_back()
     {
         using var scene = new BoardScene(new HighestRandom());
         scene.Play("BRAND");
@@ -201,12 +203,15 @@ public sealed class BoardTests
 
         scene.Board.AcceptNextLetter();
 
-        Assert.Equal("BR_Z_", scene.Row);
-        Assert.False(scene.Cells[0].IsTemporary);
-        Assert.Equal(["B", "R", "Z"], scene.Keys.Where(k => k.IsVisible && !k.IsInteractable).Select(k => k.Letter.ToString()).Order());
-        Assert.Equal([CellOpened, CellOpened, CellHighlighted, CellOpened, CellHidden], scene.Cells.Select(BoardScene.Background));
+        // The typed B further on keeps the only B key; the opened B holds none.
+        Assert.Equal("BRBZ_", scene.Row);
+        Assert.Equal([false, true, true, true, false], scene.Cells.Select(c => c.IsTemporary));
+        Assert.Equal(["B", "R", "Z"], UsedKeys(scene));
+        Assert.Equal(4, scene.HighlightedCell());
 
-        // The key stays with the opened letter: the rest of the word solves the row once the Z is back.
+        // Taken back, the copy returns its key, and the rest of the word solves the row.
+        scene.TapCell(2);
+        Assert.Equal(["R", "Z"], UsedKeys(scene));
         scene.TapRemove();
         scene.Type("AND");
         Assert.True(scene.Board.IsLevelAccepted);
@@ -283,24 +288,15 @@ public sealed class BoardTests
     }
 
     [Fact]
-    public void The_templates_wire_every_field_of_the_board_the_cells_and_the_keys()
+    public void The_keyboard_template_builds_every_key_the_catalogue_can_need()
     {
         using var scene = new BoardScene();
         scene.Play("AB");
 
-        var views = new Component[] { scene.Board, scene.Keyboard, scene.Cells[0], scene.Keys[0] };
-        foreach (var view in views)
-        {
-            foreach (var field in view.GetType().GetFields(BindingFlags.Instance | BindingFlags.NonPublic))
-            {
-                if (!field.FieldType.IsValueType && !typeof(Delegate).IsAssignableFrom(field.FieldType))
-                {
-                    Assert.True(field.GetValue(view) is not null, $"{view.GetType().Name}.{field.Name} is not set.");
-                }
-            }
-        }
-
         Assert.Equal(InputLettersController.MaxKeys, scene.Keys.Count);
         Assert.All(scene.Keys, k => Assert.NotNull(k));
     }
+
+    private static string[] UsedKeys(BoardScene scene) =>
+        [.. scene.Keys.Where(k => k.IsVisible && !k.IsInteractable).Select(k => k.Letter.ToString()).Order()];
 }

@@ -6,7 +6,6 @@ using static UI.Theme.Puzzle;
 
 namespace Markspell.Tests.Game;
 
-[Collection(StaticGameState.Name)]
 public sealed class CellTests : IDisposable
 {
     // The page behind every screen.

@@ -12,7 +12,6 @@ using UI;
 
 namespace Markspell.Tests.Game;
 
-[Collection(StaticGameState.Name)]
 public sealed class GameplayScreenTests
 {
     private static readonly string[] Words = ["Alpha", "Bravo", "Charlie", "Delta", "Echo", "Foxtrot"];
@@ -48,6 +47,33 @@ public sealed class GameplayScreenTests
         Assert.IsType<LevelUpScreenController>(Assert.Single(scene.Screens));
         scene.Headless.Advance(0.3f);
         Assert.True(gameplay.Element.IsDestroyed, "The solved level's screen is still there.");
+    }
+
+    // A double tap's worth: the hint that opens the last letter is on its way when the settings screen opens,
+    // so the level is solved under it.
+    [Fact]
+    public void A_level_solved_under_the_settings_screen_closes_it_with_the_level_and_the_next_level_is_alone_on_the_stack()
+    {
+        using var scene = new GameplayTestScene(Words);
+        scene.Store.SetInt(PlayerModel.Constants.FreeHints, 3);
+        scene.Start();
+        scene.Headless.Advance(1f);
+        var board = scene.Board;
+        foreach (var letter in board.LogoWord[..^1])
+        {
+            scene.Headless.Tap(scene.AvailableKey(letter).Element);
+        }
+
+        scene.Headless.Tap(Button(scene.Gameplay, "HintButton").Element);
+        scene.Headless.Tap(Button(scene.Gameplay, "SettingsButton").Element);
+        var settings = Assert.IsType<SettingsScreenController>(scene.Screens[0]);
+        scene.Headless.Advance(3f);
+
+        Assert.True(board.IsLevelAccepted, "The hint did not solve the level.");
+        Assert.IsType<LevelUpScreenController>(Assert.Single(scene.Screens));
+        Assert.True(settings.Element.IsDestroyed, "The settings screen outlived the level it was opened over.");
+        scene.Continue();
+        Assert.IsType<GameplayScreenController>(Assert.Single(scene.Screens));
     }
 
     [Fact]
@@ -153,23 +179,14 @@ public sealed class GameplayScreenTests
     [InlineData(5, RateUsResult.NotOffered, false, 5, -10, false)]
     public void The_rating_rule(int solvedLevel, RateUsResult rateUs, bool replaying, int rateUsLevel, int interval, bool due)
     {
-        PlayerModel.ResetForTests();
-        ConfigProvider.ResetForTests();
-        try
-        {
-            PlayerModel.MaxLevelNumber = solvedLevel;
-            PlayerModel.RateUsResult = rateUs;
-            PlayerModel.ReplayLevelNumber = replaying ? 4 : null;
-            ConfigProvider.RateUsLevel = rateUsLevel;
-            ConfigProvider.RateUsLevelInterval = interval;
+        TestServices.Install();
+        PlayerModel.MaxLevelNumber = solvedLevel;
+        PlayerModel.RateUsResult = rateUs;
+        PlayerModel.ReplayLevelNumber = replaying ? 4 : null;
+        ConfigProvider.RateUsLevel = rateUsLevel;
+        ConfigProvider.RateUsLevelInterval = interval;
 
-            Assert.Equal(due, GameplayScreenController.IsRateAlertDue());
-        }
-        finally
-        {
-            PlayerModel.ResetForTests();
-            ConfigProvider.ResetForTests();
-        }
+        Assert.Equal(due, GameplayScreenController.IsRateAlertDue());
     }
 
     [Fact]
@@ -186,28 +203,13 @@ public sealed class GameplayScreenTests
         Assert.Empty(levelUp);
     }
 
-    [Theory]
-    [InlineData(typeof(GameplayScreenController))]
-    [InlineData(typeof(LevelUpScreenController))]
-    [InlineData(typeof(SettingsScreenController))]
-    [InlineData(typeof(RateUsScreenController))]
-    public void Every_field_set_on_the_template_is_set(Type controller)
-    {
-        using var scene = new GameplayTestScene(Words);
-        scene.Start();
-        var path = (string)controller.GetField("TemplatePath", BindingFlags.NonPublic | BindingFlags.Static)!.GetValue(null)!;
-        var screen = scene.Host.Templates.Instantiate(path, scene.Host.Root).Components.Single(c => c.GetType() == controller);
-
-        var unset = controller.GetFields(BindingFlags.NonPublic | BindingFlags.Instance)
-            .Where(f => !f.FieldType.IsValueType && f.Name != "_screenLoadable" && f.GetValue(screen) is null)
-            .Select(f => f.Name);
-        Assert.Empty(unset);
-    }
-
     /// <summary>
     /// Each active label against what is drawn under its centre: the last opaque colour fill before it in
     /// drawing order, or the page colour where there is none.
     /// </summary>
+    private static PushButton Button(Component screen, string name) =>
+        GameplayTestScene.FindElement(screen.Element, name).GetComponent<PushButton>()!;
+
     private static List<string> PoorContrasts(Element screen)
     {
         var drawn = new List<Graphic>();

@@ -5,6 +5,7 @@ using Markspell.Engine.UI;
 using Markspell.Platform.Localization;
 using Markspell.Platform.Notifications;
 using Markspell.Platform.RemoteSettings;
+using Markspell.Platform.Share;
 using Markspell.Platform.Storage;
 using Markspell.Tests.Ads;
 using Markspell.Tests.Analytics;
@@ -29,39 +30,41 @@ internal sealed class GameplayTestScene : IDisposable
     private readonly string _assets;
 
     /// <param name="words">Level 1, 2, … of the catalogue.</param>
-    public GameplayTestScene(IReadOnlyList<string> words, IRandom? random = null)
+    /// <param name="shareSheet">The share sheet on the scene's host; a recording one by default.</param>
+    public GameplayTestScene(
+        IReadOnlyList<string> words,
+        IRandom? random = null,
+        bool isDevelopment = false,
+        string? cacheFolder = null,
+        Func<Host, IShareSheet>? shareSheet = null)
     {
-        HostServices.ResetForTests();
-        PlayerModel.ResetForTests();
-        ConfigProvider.ResetForTests();
-        ResourcesLoader.ResetForTests();
-        AnalyticsUtil.ResetForTests();
-        SoundManager.ResetForTests();
-        FacebookController.ResetForTests();
-        if (random is not null)
-        {
-            HostServices.Random = random;
-        }
-
         _assets = Directory.CreateTempSubdirectory("markspell-gameplay-").FullName;
         WriteAssets(words);
 
         // A small window keeps the software rasteriser quick; the canvas scales to fit it.
         Headless = new HeadlessHost(_assets, width: 270, height: 480);
         Host.DefaultFont = HeadlessBackend.CreateFont();
-        HostServices.Log = Headless.Log;
-        HostServices.Resources = Host.Resources;
-        HostServices.Store = Store;
-        HostServices.Localization = new LocalizationLookup(Path.Combine(_assets, "Localization"), Headless.Log);
-        HostServices.ProfileAnalytics = Analytics;
-        HostServices.Attribution = Analytics;
-        HostServices.Social = Analytics;
-        RemoteSettings = (InMemoryRemoteSettings)HostServices.RemoteSettings;
         Ads = new RecordingMediationSdk(() => Host.Time);
-        HostServices.MediationSdk = Ads;
+        Services = TestServices.Install(
+            log: Headless.Log,
+            random: random,
+            store: Store,
+            localization: new LocalizationLookup(Path.Combine(_assets, "Localization"), Headless.Log),
+            remoteSettings: RemoteSettings,
+            catalogue: new LevelCatalogue(Host.Resources, Headless.Log),
+            profileAnalytics: Analytics,
+            attribution: Analytics,
+            social: Analytics,
+            cacheFolder: cacheFolder,
+            isDevelopment: isDevelopment,
+            mediationSdk: Ads,
+            shareSheet: shareSheet?.Invoke(Host));
         GameScene.Register(Host.Templates, new ScheduleFileNotifications(Path.Combine(_assets, "data"), Headless.Log));
         Context = GameScene.Load(Host);
     }
+
+    /// <summary>The game's services of this scene, installed for the test's run.</summary>
+    public GameServices Services { get; }
 
     public HeadlessHost Headless { get; }
 
@@ -71,7 +74,7 @@ internal sealed class GameplayTestScene : IDisposable
 
     public SequencedSdks Analytics { get; } = new();
 
-    public InMemoryRemoteSettings RemoteSettings { get; }
+    public InMemoryRemoteSettings RemoteSettings { get; } = new();
 
     /// <summary>The ad mediation SDK behind the scene's advertising facade; nothing is ready until a test says so.</summary>
     public RecordingMediationSdk Ads { get; }
@@ -111,7 +114,7 @@ internal sealed class GameplayTestScene : IDisposable
     public void TypeWord()
     {
         var board = Board;
-        foreach (var letter in board.LogoWord.Where(c => InputLettersController.InputLetters.Contains(c)))
+        foreach (var letter in board.LogoWord.Where(GuessedCharacters.IsGuessed))
         {
             Headless.Tap(AvailableKey(letter).Element);
         }
@@ -149,11 +152,6 @@ internal sealed class GameplayTestScene : IDisposable
     public void Dispose()
     {
         Headless.Dispose();
-        HostServices.ResetForTests();
-        PlayerModel.ResetForTests();
-        ConfigProvider.ResetForTests();
-        ResourcesLoader.ResetForTests();
-        AnalyticsUtil.ResetForTests();
         Directory.Delete(_assets, recursive: true);
     }
 

@@ -5,7 +5,6 @@ using Scripts.Game.Controller;
 
 namespace Markspell.Tests.Game;
 
-[Collection(StaticGameState.Name)]
 public sealed class HintButtonTests
 {
     // Just past the hint's delay, counted in whole frames.
@@ -14,6 +13,9 @@ public sealed class HintButtonTests
     [Theory]
     [InlineData(3, false, false, true, true, false, "3")]
     [InlineData(1, true, true, true, true, false, "1")]
+    [InlineData(99, false, false, true, true, false, "99")]
+    [InlineData(100, false, false, true, true, false, "99+")]
+    [InlineData(int.MaxValue, false, false, true, true, false, "99+")]
     [InlineData(0, true, false, true, false, true, null)]
     [InlineData(0, false, true, true, true, true, null)]
     [InlineData(0, false, false, false, true, true, null)]
@@ -129,17 +131,5 @@ public sealed class HintButtonTests
 
         Assert.True(polledWhileHidden, "No look of the poll fell between the hiding and the screen's close.");
         Assert.Equal(3, PlayerModel.FreeHints);
-    }
-
-    [Fact]
-    public void Every_field_of_the_hint_button_is_set_on_the_gameplay_screen()
-    {
-        using var hints = new HintScene(freeHints: 0);
-        var controller = hints.Gameplay.Element.GetComponentInChildren<GameplayAdsController>()!;
-
-        var unset = typeof(GameplayAdsController).GetFields(BindingFlags.NonPublic | BindingFlags.Instance)
-            .Where(f => !f.FieldType.IsValueType && f.GetValue(controller) is null)
-            .Select(f => f.Name);
-        Assert.Empty(unset);
     }
 }

@@ -54,7 +54,7 @@ internal sealed class HintScene : IDisposable
     public bool PlayIcon => Part("PlayIcon").ActiveSelf;
 
     /// <summary>The count badge's number, or null while the badge is off.</summary>
-    public string? Count => Part("HintCount") is { ActiveSelf: true } count ? count.GetComponent<Label>()!.Text : null;
+    public string? Count => Part("HintCount") is { ActiveSelf: true } count ? count.GetComponentInChildren<Label>()!.Text : null;
 
     /// <summary>The answer row, an underscore for every cell still empty.</summary>
     public string Row => string.Concat(Board.Cells.Select(c => c.Letter));

@@ -7,7 +7,6 @@ using Scripts.Game.Controller;
 namespace Markspell.Tests.Game;
 
 /// <summary>Hints paid by a rewarded video: no free hints left, none paid on this level yet.</summary>
-[Collection(StaticGameState.Name)]
 public sealed class HintVideoTests
 {
     private const float LetterOpens = GameplayAdsController.DelayToApplyHint + 0.05f;
@@ -50,6 +49,7 @@ public sealed class HintVideoTests
         Assert.Equal(flushes + 1, hints.Scene.Store.FlushCount);
         Assert.Equal(1, hints.Scene.Store.Flushed.GetInt(PlayerModel.Constants.LastRewarded, -1));
         Assert.Equal(1, hints.Scene.Store.Flushed.GetInt(PlayerModel.Constants.RewardedAdsWatched, 0));
+        Assert.Equal((1, 1), (hints.Scene.Store.Flushed.GetInt("Stats.Videos", 0), hints.Scene.Store.Flushed.GetInt("Stats.PaidHints", 0)));
 
         hints.Ads.ReportHidden();
         Assert.Equal([gameplay], hints.Scene.Screens);
@@ -66,6 +66,7 @@ public sealed class HintVideoTests
         Assert.Equal("AL___", hints.Row);
         Assert.Single(hints.Ads.Calls, c => c.Operation == "ShowRewardedAd");
         Assert.Equal(1, PlayerModel.RewardedAdsWatched);
+        Assert.Equal((0, 2, 1), (hints.Scene.Services.Statistics.FreeHintsUsed, hints.Scene.Services.Statistics.PaidHintsUsed, hints.Scene.Services.Statistics.VideosWatched));
     }
 
     [Fact]

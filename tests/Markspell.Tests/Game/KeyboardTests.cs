@@ -6,7 +6,6 @@ using UI;
 
 namespace Markspell.Tests.Game;
 
-[Collection(StaticGameState.Name)]
 public sealed class KeyboardTests
 {
     private const string Distinct = "ABCDEFGHIJKLMNOPQRSTUVWXYZ0123";

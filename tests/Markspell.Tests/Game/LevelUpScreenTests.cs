@@ -5,7 +5,6 @@ using Scripts.Services;
 
 namespace Markspell.Tests.Game;
 
-[Collection(StaticGameState.Name)]
 public sealed class LevelUpScreenTests
 {
     private static readonly string[] Words = ["Alpha", "Bravo", "Charlie", "Delta", "Echo", "Foxtrot"];
@@ -92,15 +91,20 @@ public sealed class LevelUpScreenTests
         scene.Store.SetInt(PlayerModel.Constants.RateUsResult, (int)RateUsResult.Rated);
         scene.Start();
 
+        // The catalogue's last level, solved for the first time, is the one moment every logo is done.
         scene.SolveLevel();
+        Assert.Equal("You have solved every logo", GameplayTestScene.Text(scene.LevelUp, "Title"));
+        Assert.Equal(("Echo", "Level 5"), (GameplayTestScene.Text(scene.LevelUp, "Name"), scene.LevelCaption(scene.LevelUp)));
         Assert.Equal("Play a random level", GameplayTestScene.Text(scene.LevelUp, "Caption"));
         Assert.Equal(6, scene.Store.GetInt(PlayerModel.Constants.LevelNumber));
         scene.Continue();
         Assert.Equal(4, PlayerModel.ReplayLevelNumber);
-        Assert.Equal("Level 4", scene.LevelCaption(scene.Gameplay));
+        Assert.Equal("Replay: level 4", scene.LevelCaption(scene.Gameplay));
 
         scene.SolveLevel();
         Assert.False(scene.Store.HasKey(PlayerModel.Constants.ReplayLevelNumber));
+        Assert.Equal("Level complete!", GameplayTestScene.Text(scene.LevelUp, "Title"));
+        Assert.Equal(("Delta", "Replay: level 4"), (GameplayTestScene.Text(scene.LevelUp, "Name"), scene.LevelCaption(scene.LevelUp)));
         Assert.Equal("Play a random level", GameplayTestScene.Text(scene.LevelUp, "Caption"));
         scene.Continue();
         Assert.Equal(5, PlayerModel.ReplayLevelNumber);
@@ -120,33 +124,17 @@ public sealed class LevelUpScreenTests
     [InlineData(1, 1, 1, 1)]
     public void The_replay_draw_after_a_level_keeps_to_its_range_and_always_ends(int levels, int solved, int lowest, int highest)
     {
-        HostServices.ResetForTests();
-        try
-        {
-            HostServices.Random = new LowestRandom();
-            Assert.Equal(lowest, ReplayLevels.DrawAfter(solved, levels));
-            HostServices.Random = new HighestRandom();
-            Assert.Equal(highest, ReplayLevels.DrawAfter(solved, levels));
-        }
-        finally
-        {
-            HostServices.ResetForTests();
-        }
+        TestServices.Install(random: new LowestRandom());
+        Assert.Equal(lowest, ReplayLevels.DrawAfter(solved, levels));
+        TestServices.Install(random: new HighestRandom());
+        Assert.Equal(highest, ReplayLevels.DrawAfter(solved, levels));
     }
 
     [Fact]
     public void Every_replay_level_but_the_one_just_played_can_come_up()
     {
-        HostServices.ResetForTests();
-        try
-        {
-            HostServices.Random = new SystemRandom(12345);
-            var drawn = Enumerable.Range(0, 2000).Select(_ => ReplayLevels.DrawAfter(7, 12)).ToHashSet();
-            Assert.Equal([4, 5, 6, 8, 9, 10, 11, 12], drawn.Order());
-        }
-        finally
-        {
-            HostServices.ResetForTests();
-        }
+        TestServices.Install(random: new SystemRandom(12345));
+        var drawn = Enumerable.Range(0, 2000).Select(_ => ReplayLevels.DrawAfter(7, 12)).ToHashSet();
+        Assert.Equal([4, 5, 6, 8, 9, 10, 11, 12], drawn.Order());
     }
 }

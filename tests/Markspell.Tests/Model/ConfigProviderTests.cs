@@ -5,7 +5,6 @@ using Scripts.Services;
 
 namespace Markspell.Tests.Model;
 
-[Collection(StaticGameState.Name)]
 public sealed class ConfigProviderTests
 {
     private readonly InMemoryRemoteSettings _remote = new();
@@ -14,10 +13,7 @@ public sealed class ConfigProviderTests
 
     public ConfigProviderTests()
     {
-        HostServices.ResetForTests();
-        ConfigProvider.ResetForTests();
-        HostServices.RemoteSettings = _remote;
-        HostServices.Log = _log;
+        TestServices.Install(log: _log, remoteSettings: _remote);
         ConfigProvider.ConfigReceived += () => _received++;
     }
 

@@ -5,7 +5,6 @@ using Scripts.Services;
 
 namespace Markspell.Tests.Model;
 
-[Collection(StaticGameState.Name)]
 public sealed class PlayerModelTests
 {
     private readonly InMemoryKeyValueStore _store = new();
@@ -13,10 +12,7 @@ public sealed class PlayerModelTests
 
     public PlayerModelTests()
     {
-        HostServices.ResetForTests();
-        PlayerModel.ResetForTests();
-        HostServices.Store = _store;
-        HostServices.Localization = new LanguageRecorder(_languagesSet);
+        TestServices.Install(store: _store, localization: new LanguageRecorder(_languagesSet));
     }
 
     [Fact]
@@ -115,7 +111,9 @@ public sealed class PlayerModelTests
         Assert.Equal(4, disk.GetInt("RewardedAdsWatched", 0));
         Assert.Equal(2, disk.GetInt("FreeHints", 0));
         Assert.Equal(2, disk.GetInt("RateUsResult", 0));
-        Assert.Equal(11, disk.Count);
+
+        // The player's own keys, and beside them only the statistics under their prefix.
+        Assert.Equal(11, disk.Sorted.Count(p => !p.Key.StartsWith(PlayerStatistics.KeyPrefix, StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -245,8 +243,7 @@ public sealed class PlayerModelTests
     private void StartFreshProcess()
     {
         var flushed = _store.Flushed;
-        PlayerModel.ResetForTests();
-        HostServices.Store = new InMemoryKeyValueStore(flushed);
+        TestServices.Install(store: new InMemoryKeyValueStore(flushed), localization: new LanguageRecorder(_languagesSet));
     }
 
     private sealed class LanguageRecorder(List<string> languagesSet) : ILocalization

@@ -11,20 +11,12 @@ namespace Markspell.Tests.Model;
 /// completes on the main thread, on a frame after the start-up component subscribed in its
 /// first frame, exactly once.
 /// </summary>
-[Collection(StaticGameState.Name)]
 public sealed class RemoteConfigurationOnTheHostTests : IDisposable
 {
     private readonly string _config = Directory.CreateTempSubdirectory("markspell-config-").FullName;
 
-    public RemoteConfigurationOnTheHostTests()
-    {
-        HostServices.ResetForTests();
-        ConfigProvider.ResetForTests();
-    }
-
     public void Dispose()
     {
-        ConfigProvider.ResetForTests();
         Directory.Delete(_config, recursive: true);
     }
 
@@ -40,20 +32,15 @@ public sealed class RemoteConfigurationOnTheHostTests : IDisposable
         }
 
         using var host = new HeadlessHost();
-        HostServices.Log = host.Log;
         var remote = new RemoteSettingsService(path, host.Log);
-        HostServices.RemoteSettings = remote;
+        TestServices.Install(log: host.Log, remoteSettings: remote);
         var received = new List<(int Frame, int Thread)>();
         ConfigProvider.ConfigReceived += () => received.Add((host.Host.FrameCount, Environment.CurrentManagedThreadId));
         host.Root.CreateChild("Context").AddComponent<SubscribesOnFirstFrame>();
 
         remote.Fetch();
-        for (var frame = 0; frame < 600 && received.Count == 0; frame++)
-        {
-            host.Step();
-            Thread.Sleep(1);
-        }
-
+        // The fetch reads the file on the thread pool, which a busy machine can keep waiting for seconds.
+        host.StepUntil(() => received.Count > 0, TimeSpan.FromSeconds(30));
         host.Step(5);
 
         var (receivedFrame, thread) = Assert.Single(received);

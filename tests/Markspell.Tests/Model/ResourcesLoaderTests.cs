@@ -5,22 +5,14 @@ using Scripts.Services;
 
 namespace Markspell.Tests.Model;
 
-[Collection(StaticGameState.Name)]
 public sealed class ResourcesLoaderTests : IDisposable
 {
     private readonly string _assets = Directory.CreateTempSubdirectory("markspell-assets-").FullName;
     private HeadlessHost? _host;
 
-    public ResourcesLoaderTests()
-    {
-        HostServices.ResetForTests();
-        ResourcesLoader.ResetForTests();
-    }
-
     public void Dispose()
     {
         _host?.Dispose();
-        ResourcesLoader.ResetForTests();
         Directory.Delete(_assets, recursive: true);
     }
 
@@ -65,7 +57,6 @@ public sealed class ResourcesLoaderTests : IDisposable
         Assert.Equal((5.12f, 2.56f), (sprite.Rect.Width / sprite.PixelsPerUnit, sprite.Rect.Height / sprite.PixelsPerUnit));
         Assert.NotSame(sprite, again);
         Assert.NotSame(sprite.Texture, again.Texture);
-        Assert.False(sprite.IsShared);
         sprite.Release();
         again.Release();
     }
@@ -84,7 +75,7 @@ public sealed class ResourcesLoaderTests : IDisposable
     public void A_missing_levels_text_gives_an_empty_catalogue()
     {
         _host = new HeadlessHost(_assets);
-        HostServices.Resources = _host.Host.Resources;
+        TestServices.Install(catalogue: new LevelCatalogue(_host.Host.Resources, _host.Log));
 
         Assert.Equal(0, ResourcesLoader.MaxLevelNumber);
         Assert.Equal("", ResourcesLoader.GetLogoWord(1));
@@ -106,7 +97,7 @@ public sealed class ResourcesLoaderTests : IDisposable
         Directory.CreateDirectory(Path.Combine(_assets, "Levels"));
         File.WriteAllText(Path.Combine(_assets, "Levels", "levels.txt"), levelsText);
         _host = new HeadlessHost(_assets);
-        HostServices.Resources = _host.Host.Resources;
+        TestServices.Install(catalogue: new LevelCatalogue(_host.Host.Resources, _host.Log));
         return _host;
     }
 

@@ -12,7 +12,6 @@ using UI;
 
 namespace Markspell.Tests.UI;
 
-[Collection(StaticGameState.Name)]
 public sealed class ButtonTests : IDisposable
 {
     private readonly SoundScene _sounds = new();
@@ -137,8 +136,7 @@ public sealed class ButtonTests : IDisposable
     [InlineData("https://example.org/privacy", new[] { "https://example.org/privacy" })]
     public void A_link_button_opens_its_address_and_an_empty_one_does_nothing(string? url, string[] opened)
     {
-        var opener = new RecordingUrlOpener();
-        HostServices.UrlOpener = opener;
+        var opener = (RecordingUrlOpener)GameServices.Current.UrlOpener;
         var element = Headless.Root.CreateChild("Link");
         element.AddComponent<Image>();
         element.AddComponent<PushButton>();

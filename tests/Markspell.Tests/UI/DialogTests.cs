@@ -7,7 +7,6 @@ using Scripts.Game.Controller;
 
 namespace Markspell.Tests.UI;
 
-[Collection(StaticGameState.Name)]
 public sealed class DialogTests : IDisposable
 {
     private readonly UiScene _scene = new();
@@ -130,32 +129,6 @@ public sealed class DialogTests : IDisposable
 
         Assert.Equal(0, below.Clicks);
         Assert.False(loader.Element.IsDestroyed);
-    }
-
-    [Fact]
-    public void The_templates_wire_every_field_of_the_dialogs_and_their_parts()
-    {
-        var dialog = ShowError("No video");
-        var loader = _scene.Stack.ShowScreen<LoaderScreenController>();
-
-        foreach (var component in dialog.Element.GetComponentsInChildren<Component>().Concat(loader.Element.GetComponentsInChildren<Component>()))
-        {
-            if (component.GetType().Assembly != typeof(ErrorDialogController).Assembly)
-            {
-                continue;
-            }
-
-            for (var type = component.GetType(); type != typeof(Component); type = type.BaseType!)
-            {
-                foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                {
-                    if (!field.FieldType.IsValueType && !typeof(Delegate).IsAssignableFrom(field.FieldType))
-                    {
-                        Assert.True(field.GetValue(component) is not null, $"{type.Name}.{field.Name} on \"{component.Element.Name}\" is not set.");
-                    }
-                }
-            }
-        }
     }
 
     private ErrorDialogController ShowError(string message)

@@ -6,7 +6,6 @@ using Scripts.Domain.Manager;
 
 namespace Markspell.Tests.UI;
 
-[Collection(StaticGameState.Name)]
 public sealed class ScreenStackTests : IDisposable
 {
     private readonly UiScene _scene = new();

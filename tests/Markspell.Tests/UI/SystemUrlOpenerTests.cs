@@ -18,11 +18,11 @@ public sealed class SystemUrlOpenerTests
         Assert.Equal(allowed, SystemUrlOpener.IsAllowed(url));
 
     [Fact]
-    public void A_refused_address_starts_nothing_and_is_logged()
+    public async Task A_refused_address_starts_nothing_and_is_logged()
     {
         var log = new RecordingLog();
 
-        Assert.False(new SystemUrlOpener(log).Open("file:///etc/passwd"));
+        Assert.False(await new SystemUrlOpener(log).Open("file:///etc/passwd"));
         Assert.Single(log.Warnings);
     }
 }

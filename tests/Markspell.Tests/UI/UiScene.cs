@@ -10,14 +10,13 @@ namespace Markspell.Tests.UI;
 
 /// <summary>
 /// A headless scene as the game builds it: a portrait canvas, the screen stack over it and the UI kit's
-/// templates. It resets the host services, so tests using it belong to the static-state collection.
+/// templates, over game services of its own (<see cref="TestServices"/>, with the parts the test names).
 /// </summary>
 internal sealed class UiScene : IDisposable
 {
     public UiScene(string? assetsFolder = null)
     {
-        HostServices.ResetForTests();
-        SoundManager.ResetForTests();
+        TestServices.Install();
         // A small window keeps the software rasteriser quick; the canvas scales to fit it.
         Headless = new HeadlessHost(assetsFolder, width: 216, height: 384);
         Host.DefaultFont = HeadlessBackend.CreateFont();

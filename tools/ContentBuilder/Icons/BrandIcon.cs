@@ -1,4 +1,7 @@
 namespace ContentBuilder.Icons;
 
-/// <summary>One icon of the icon set: its name, file slug, brand colour (six hex digits) and 24 × 24 path.</summary>
-internal sealed record BrandIcon(string Title, string Slug, string Hex, string PathData);
+/// <summary>
+/// One icon ready to draw: its name in the catalogue, the picture file it becomes, and a whole SVG
+/// document whose square view box is <paramref name="ViewSize"/> units wide.
+/// </summary>
+internal sealed record BrandIcon(string Slug, string PictureName, string Svg, double ViewSize);

@@ -1,11 +1,18 @@
+using System.Globalization;
+using System.Security;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 
 namespace ContentBuilder.Icons;
 
-/// <summary>Reads the icon data of the installed <c>simple-icons</c> npm package.</summary>
+/// <summary>
+/// Reads the single-colour icons of the installed <c>simple-icons</c> npm package: each is one 24 × 24
+/// path drawn in its brand colour.
+/// </summary>
 internal sealed partial class IconSet
 {
+    private const double ViewSize = 24;
+
     private readonly string _packageFolder;
     private readonly Dictionary<string, (string Title, string Hex)> _entries;
 
@@ -15,15 +22,13 @@ internal sealed partial class IconSet
         _entries = entries;
     }
 
-    public IEnumerable<string> Slugs => _entries.Keys;
-
     public static IconSet Open(string packageFolder)
     {
         var dataFile = Path.Combine(packageFolder, "data", "simple-icons.json");
         if (!File.Exists(dataFile))
         {
             throw new ContentException(
-                $"{dataFile} not found: run 'npm install' in tools/ContentBuilder first.");
+                $"{dataFile} not found: run 'npm ci' in tools/ContentBuilder first.");
         }
 
         using var document = JsonDocument.Parse(File.ReadAllText(dataFile));
@@ -42,13 +47,11 @@ internal sealed partial class IconSet
         return new IconSet(packageFolder, entries);
     }
 
+    public string TitleOf(string slug) => Entry(slug).Title;
+
     public BrandIcon Get(string slug)
     {
-        if (!_entries.TryGetValue(slug, out var entry))
-        {
-            throw new ContentException($"the icon set has no icon '{slug}'.");
-        }
-
+        var (_, hex) = Entry(slug);
         var svg = File.ReadAllText(Path.Combine(_packageFolder, "icons", slug + ".svg"));
         var match = PathAttribute().Match(svg);
         if (!match.Success)
@@ -56,8 +59,14 @@ internal sealed partial class IconSet
             throw new ContentException($"the icon '{slug}' has no path.");
         }
 
-        return new BrandIcon(entry.Title, slug, entry.Hex, match.Groups[1].Value);
+        var document = string.Create(CultureInfo.InvariantCulture,
+            $"<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 {ViewSize} {ViewSize}\" width=\"{ViewSize}\" height=\"{ViewSize}\">" +
+            $"<path fill=\"#{hex}\" d=\"{SecurityElement.Escape(match.Groups[1].Value)}\"/></svg>");
+        return new BrandIcon(slug, slug, document, ViewSize);
     }
+
+    private (string Title, string Hex) Entry(string slug) =>
+        _entries.TryGetValue(slug, out var entry) ? entry : throw new ContentException($"simple-icons has no icon '{slug}'.");
 
     [GeneratedRegex("<path d=\"([^\"]+)\"")]
     private static partial Regex PathAttribute();

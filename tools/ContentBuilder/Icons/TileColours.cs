@@ -1,24 +1,33 @@
-using System.Globalization;
 using SkiaSharp;
 
 namespace ContentBuilder.Icons;
 
-/// <summary>Chooses the tile behind an icon: light for dark and mid brand colours, dark for very light ones.</summary>
+/// <summary>Decides the card behind a logo: light for dark and mid colours, dark when most of the ink is very light.</summary>
 internal static class TileColours
 {
     public static readonly SKColor Light = new(0xFF, 0xFF, 0xFF);
     public static readonly SKColor Dark = new(0x23, 0x25, 0x2B);
 
-    // Above this relative luminance a colour has less than about 2.3:1 contrast with white.
-    private const double VeryLightLuminance = 0.4;
+    // Above this relative luminance a colour has less than about 1.9:1 contrast with white: a full-colour
+    // mark of mid greens and oranges (a green speech bubble, an orange coin) still reads on white.
+    private const double VeryLightLuminance = 0.5;
 
-    public static SKColor Parse(string hex) =>
-        new(
-            byte.Parse(hex.AsSpan(0, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture),
-            byte.Parse(hex.AsSpan(2, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture),
-            byte.Parse(hex.AsSpan(4, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture));
+    /// <summary>True when more than half of the ink, weighted by its coverage, is very light (the pixels read back unpremultiplied).</summary>
+    public static bool NeedsDarkCard(SKBitmap ink)
+    {
+        double light = 0, total = 0;
+        foreach (var pixel in ink.Pixels)
+        {
+            var weight = pixel.Alpha / 255.0;
+            total += weight;
+            if (RelativeLuminance(pixel) > VeryLightLuminance)
+            {
+                light += weight;
+            }
+        }
 
-    public static SKColor TileFor(SKColor brand) => RelativeLuminance(brand) > VeryLightLuminance ? Dark : Light;
+        return total > 0 && light > total / 2;
+    }
 
     private static double RelativeLuminance(SKColor colour) =>
         (0.2126 * Linear(colour.Red)) + (0.7152 * Linear(colour.Green)) + (0.0722 * Linear(colour.Blue));

@@ -12,7 +12,9 @@ internal static class WavFile
     public const int SampleRate = 44100;
     private const int HeaderBytes = 44;
 
-    public static void Write(string path, float[] samples)
+    public static void Write(string path, float[] samples) => Write(path, samples, SampleRate);
+
+    public static void Write(string path, float[] samples, int sampleRate)
     {
         var dataBytes = samples.Length * 2;
         var bytes = new byte[HeaderBytes + dataBytes];
@@ -24,8 +26,8 @@ internal static class WavFile
         BinaryPrimitives.WriteInt32LittleEndian(span[16..], 16);
         BinaryPrimitives.WriteInt16LittleEndian(span[20..], 1);
         BinaryPrimitives.WriteInt16LittleEndian(span[22..], 1);
-        BinaryPrimitives.WriteInt32LittleEndian(span[24..], SampleRate);
-        BinaryPrimitives.WriteInt32LittleEndian(span[28..], SampleRate * 2);
+        BinaryPrimitives.WriteInt32LittleEndian(span[24..], sampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(span[28..], sampleRate * 2);
         BinaryPrimitives.WriteInt16LittleEndian(span[32..], 2);
         BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
         Encoding.ASCII.GetBytes("data", span[36..40]);
@@ -41,15 +43,30 @@ internal static class WavFile
 
     public static ClipMeasure Measure(string path)
     {
-        var span = File.ReadAllBytes(path).AsSpan();
-        var dataBytes = BinaryPrimitives.ReadInt32LittleEndian(span[40..]);
+        var samples = ReadSamples(path, out var sampleRate);
         var peak = 0;
-        for (var offset = HeaderBytes; offset < HeaderBytes + dataBytes; offset += 2)
+        foreach (var sample in samples)
         {
-            peak = Math.Max(peak, Math.Abs((int)BinaryPrimitives.ReadInt16LittleEndian(span[offset..])));
+            peak = Math.Max(peak, Math.Abs((int)sample));
         }
 
-        var seconds = dataBytes / 2.0 / SampleRate;
-        return new ClipMeasure(seconds, peak == 0 ? double.NegativeInfinity : 20 * Math.Log10(peak / 32768.0));
+        return new ClipMeasure((double)samples.Length / sampleRate, Dbfs(peak));
     }
+
+    /// <summary>The 16-bit samples of a file this class wrote, and its sample rate.</summary>
+    public static short[] ReadSamples(string path, out int sampleRate)
+    {
+        var span = File.ReadAllBytes(path).AsSpan();
+        sampleRate = BinaryPrimitives.ReadInt32LittleEndian(span[24..]);
+        var dataBytes = BinaryPrimitives.ReadInt32LittleEndian(span[40..]);
+        var samples = new short[dataBytes / 2];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            samples[i] = BinaryPrimitives.ReadInt16LittleEndian(span[(HeaderBytes + (2 * i))..]);
+        }
+
+        return samples;
+    }
+
+    public static double Dbfs(int peak) => peak == 0 ? double.NegativeInfinity : 20 * Math.Log10(peak / 32768.0);
 }

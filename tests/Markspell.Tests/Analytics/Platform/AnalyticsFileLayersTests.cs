@@ -114,6 +114,37 @@ public sealed class AnalyticsFileLayersTests : IDisposable
         ], File.ReadAllLines(sdk.FilePath));
     }
 
+    [Fact]
+    public void Each_line_is_in_the_file_once_written_and_later_lines_allocate_nothing()
+    {
+        var sdk = new ProfileAnalyticsSdk(_folder.Analytics, _log, _clock);
+        var parameters = new EventParameters { { "level", 12 }, { "level_time", 1.5f }, { "logo_id", "kettle" } };
+        ProfileUpdate[] updates = [ProfileUpdate.Number("level", 13), ProfileUpdate.Boolean("rated", true)];
+        sdk.ReportEvent("level_completed", parameters);
+        Assert.Single(File.ReadAllLines(sdk.FilePath));
+
+        // The least of three windows: an allocation made every line shows in each of them, while a one-off
+        // allocation of the runtime's own lands in one at most.
+        var least = long.MaxValue;
+        for (var window = 0; window < 3; window++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 20; i++)
+            {
+                sdk.ReportEvent("level_completed", parameters);
+                sdk.ReportUserProfile(updates);
+            }
+
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(0L, least);
+        var lines = File.ReadAllLines(sdk.FilePath);
+        Assert.Equal(121, lines.Length);
+        Assert.Equal(lines[0], lines[^2]);
+        Assert.EndsWith("\"updates\":[{\"type\":\"number\",\"key\":\"level\",\"value\":13},{\"type\":\"boolean\",\"key\":\"rated\",\"value\":true}]}", lines[^1], StringComparison.Ordinal);
+    }
+
     public static TheoryData<string> Layers => ["profile", "attribution", "social"];
 
     [Theory]

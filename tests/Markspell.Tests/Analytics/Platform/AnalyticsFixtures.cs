@@ -56,10 +56,10 @@ internal sealed class QueueingContext : SynchronizationContext
         }
     }
 
-    /// <summary>Waits (briefly) for work that a delayed task posts from another thread.</summary>
+    /// <summary>Waits for work that a delayed task posts from another thread; a busy machine can keep the thread pool waiting for seconds.</summary>
     public void WaitForPosted(int count)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
+        var deadline = DateTime.UtcNow.AddSeconds(30);
         while (Pending < count && DateTime.UtcNow < deadline)
         {
             Thread.Sleep(5);

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Markspell.Engine;
+using Markspell.Engine.Diagnostics;
+using Markspell.Engine.Drawing;
+using Scripts.Domain.Model;
+
+namespace Domain.Services;
+
+/// <summary>
+/// One game's levels: the built-in catalogue of the assets, or the level pack played instead of it
+/// (<c>--levels DIR</c>). The levels text is read once, on first use; a missing one gives an empty catalogue.
+/// </summary>
+public sealed class LevelCatalogue
+{
+    private const float PixelsPerUnit = 100f;
+
+    private readonly Resources? _resources;
+    private readonly ILog? _log;
+    private Dictionary<int, LevelModel>? _levels;
+
+    /// <param name="resources">The host's content by path: the levels text and the logo pictures.</param>
+    /// <param name="log">Where the lines of the levels text that give no level are named.</param>
+    /// <param name="pack">The level pack played instead of the built-in catalogue; null for the built-in one.</param>
+    public LevelCatalogue(Resources resources, ILog log, LevelPack? pack = null)
+    {
+        ArgumentNullException.ThrowIfNull(resources);
+        _resources = resources;
+        _log = log;
+        Pack = pack;
+    }
+
+    private LevelCatalogue()
+    {
+    }
+
+    /// <summary>A catalogue without levels or pictures, for a game run without content.</summary>
+    public static LevelCatalogue Empty => new();
+
+    public LevelPack? Pack { get; }
+
+    /// <summary>The catalogue by level number.</summary>
+    public Dictionary<int, LevelModel> Levels => _levels ??= _log is null ? [] : LevelFileParser.Parse(ReadLevelsText() ?? "", _log);
+
+    /// <summary>
+    /// A new sprite of the level's whole logo picture, owned by the caller; null when there is no
+    /// such level or no such picture (the resources log the missing picture once).
+    /// </summary>
+    public Sprite? GetCrosswordSprite(int level)
+    {
+        if (_resources is null || !Levels.TryGetValue(level, out var entry))
+        {
+            return null;
+        }
+
+        var name = PictureName(entry.LogoImage ?? "");
+        var texture = Pack is { } pack
+            ? _resources.LoadTextureFile(pack.PictureFile(name))
+            : _resources.LoadTexture(ResourcesLoader.ImagesPath + "/" + name);
+        if (texture is null)
+        {
+            return null;
+        }
+
+        return Sprite.Create(texture, new Rect(0f, 0f, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), PixelsPerUnit);
+    }
+
+    /// <summary>The file of a catalogue entry's logo picture: in the level pack when one is played, else in the assets.</summary>
+    public string PictureFile(string logoImage)
+    {
+        var name = PictureName(logoImage);
+        if (Pack is { } pack)
+        {
+            return pack.PictureFile(name);
+        }
+
+        var assets = _resources?.AssetsFolder ?? throw new InvalidOperationException("A catalogue without content has no pictures.");
+        return Path.Combine(assets, ResourcesLoader.ImagesPath, name + CatalogueCheck.PictureExtension);
+    }
+
+    /// <summary>The picture's file name without its folder and last extension: logos/brand.png gives brand.</summary>
+    internal static string PictureName(string logoImage)
+    {
+        var name = logoImage[(logoImage.LastIndexOfAny(['/', '\\']) + 1)..];
+        var dot = name.LastIndexOf('.');
+        return dot > 0 ? name[..dot] : name;
+    }
+
+    private string? ReadLevelsText() =>
+        Pack is { } pack ? pack.CheckedText : _resources?.LoadText(ResourcesLoader.LevelsPath);
+}

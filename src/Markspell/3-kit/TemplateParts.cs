@@ -1,0 +1,123 @@
+using System.Numerics;
+using Markspell.Engine;
+using Markspell.Engine.Drawing;
+using Markspell.Engine.UI;
+using Scripts.Services;
+using UI.FX;
+
+namespace UI;
+
+/// <summary>
+/// The game's building blocks of template builders, on the engine's (<see cref="ElementBuilding"/>): terms,
+/// buttons, screen roots, fades and the parts every dialog has.
+/// </summary>
+internal static class TemplateParts
+{
+    /// <summary>The text of a localization term, looked up when the template is built.</summary>
+    public static string Term(string name) => GameServices.Current.Localization.GetTerm("UI/" + name);
+
+    /// <summary>A push button on a face of its own colour, with the click sound; its caption, if any, is a child label.</summary>
+    public static PushButton Button(this Element parent, string name, Vector2 size, Vector2 position, Color color, float cornerRadius)
+    {
+        var element = parent.Child(name, size, position);
+        element.Fill(color, cornerRadius);
+        var button = element.AddComponent<PushButton>();
+        element.AddComponent<ButtonClick>();
+        return button;
+    }
+
+    /// <summary>A dialog's main button: the accent face with a light caption.</summary>
+    public static PushButton PrimaryButton(this Element parent, string name, Vector2 size, Vector2 position, string caption, float fontSize)
+        => parent.Button(name, size, position, Theme.Accent, Theme.ButtonCornerRadius).WithCaption(caption, fontSize, Theme.AccentText);
+
+    /// <summary>A dialog's other button: a pale face with a dark caption.</summary>
+    public static PushButton SecondaryButton(this Element parent, string name, Vector2 size, Vector2 position, string caption, float fontSize)
+        => parent.Button(name, size, position, Theme.CloseButton, Theme.ButtonCornerRadius).WithCaption(caption, fontSize, Theme.Ink);
+
+    /// <summary>The caption over the whole face of <paramref name="button"/>.</summary>
+    public static Label Caption(this PushButton button, string text, float fontSize, Color color)
+        => button.Element.CreateChild("Caption").Stretch().Text(text, fontSize, color);
+
+    private static PushButton WithCaption(this PushButton button, string text, float fontSize, Color color)
+    {
+        button.Caption(text, fontSize, color);
+        return button;
+    }
+
+    /// <summary>
+    /// The root of a screen opened over the whole window: it covers the canvas, which it keeps at the window's
+    /// size, and its canvas group lets it fade as one.
+    /// </summary>
+    public static Element ScreenRoot(this Element root)
+    {
+        root.Stretch();
+        root.AddComponent<CanvasGroup>();
+        root.AddComponent<FullScreenResizer>();
+        return root;
+    }
+
+    /// <summary>Fades the element's canvas group in from nothing.</summary>
+    public static FxCanvasGroupFadeIn FadeIn(this Element element, float duration)
+    {
+        var fade = element.AddComponent<FxCanvasGroupFadeIn>();
+        fade.duration = duration;
+        fade.fromAlpha = 0f;
+        fade.toAlpha = 1f;
+        return fade;
+    }
+
+    /// <summary>Fades the element's canvas group out to nothing.</summary>
+    public static FxCanvasGroupFadeOut FadeOut(this Element element, float duration)
+    {
+        var fade = element.AddComponent<FxCanvasGroupFadeOut>();
+        fade.duration = duration;
+        fade.fromAlpha = 1f;
+        fade.toAlpha = 0f;
+        return fade;
+    }
+
+    /// <summary>A pop: the element grows to <paramref name="scale"/> times its size by half time and shrinks back.</summary>
+    public static FxLetterZoomInOut ZoomInOut(this Element element, float duration, float scale)
+    {
+        var zoom = element.AddComponent<FxLetterZoomInOut>();
+        zoom.duration = duration;
+        zoom.fromScale = 1f;
+        zoom.toScale = scale;
+        return zoom;
+    }
+
+    /// <summary>The dimmed backdrop of a dialog: it covers <paramref name="parent"/> and catches every tap.</summary>
+    public static void Backdrop(this Element parent) => parent.CreateChild("Backdrop").Stretch().Fill(Theme.Backdrop);
+
+    /// <summary>A dialog's card over its drop shadow, in the middle of <paramref name="parent"/>.</summary>
+    public static Element DialogCard(this Element parent, Vector2 size)
+    {
+        var frame = parent.FitFrame(size + new Vector2(2f * Theme.Dialog.WindowMargin));
+        frame.Child("Shadow", size, new Vector2(0f, -Theme.Dialog.ShadowDrop)).Fill(Theme.Shadow, Theme.CornerRadius, raycastTarget: false);
+        var card = frame.Child("Card", size);
+        card.Fill(Theme.Card, Theme.CornerRadius);
+        return card;
+    }
+
+    /// <summary>
+    /// A frame over the whole of <paramref name="parent"/> for content designed at <paramref name="designSize"/>
+    /// around its centre; it shrinks as one piece when the window leaves less room.
+    /// </summary>
+    public static Element FitFrame(this Element parent, Vector2 designSize)
+    {
+        var frame = parent.CreateChild("Frame").Stretch();
+        frame.AddComponent<FitToParent>().Configure(designSize);
+        return frame;
+    }
+
+    /// <summary>The round close button with a cross, in the top-right corner of <paramref name="card"/>.</summary>
+    public static PushButton CloseCross(this Element card)
+    {
+        var size = Theme.Dialog.CloseButtonSize;
+        var inset = Theme.Dialog.CloseInset;
+        var corner = (card.SizeDelta / 2f) - new Vector2((size / 2f) + inset);
+        var close = card.Button("CloseButton", new Vector2(size), corner, Theme.CloseButton, size / 2f);
+        close.Element.Icon("close", Theme.Dialog.CrossLength, Theme.Ink);
+        return close;
+    }
+}

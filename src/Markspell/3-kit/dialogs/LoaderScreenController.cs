@@ -1,0 +1,40 @@
+using System.Diagnostics.CodeAnalysis;
+using Markspell.Engine;
+using Scripts;
+using UI.FX;
+
+namespace Scripts.Game.Controller;
+
+/// <summary>
+/// A busy overlay without buttons, shown while a rewarded video is requested. It swallows the back key:
+/// only its owner closes it.
+/// </summary>
+public sealed partial class LoaderScreenController : Component, IScreen
+{
+    private const float CloseDelay = 0.5f;
+
+    private FxBase _showFx = null!;
+    private FxBase _hideFx = null!;
+
+    public void Init(IScreenLoadable screenLoadable)
+    {
+    }
+
+    public void OnBackButton()
+    {
+    }
+
+    public void OnClose() => StartRoutine(Close());
+
+    /// <summary>Set on the template: the parts its builder made.</summary>
+    [MemberNotNull(nameof(_showFx), nameof(_hideFx))]
+    internal void Configure(FxBase showFx, FxBase hideFx)
+    {
+        _showFx = showFx;
+        _hideFx = hideFx;
+    }
+
+    protected override void HandleActivated() => _showFx.Play();
+
+    private IEnumerator<Wait> Close() => ScreenClosing.HideAndDestroy(_hideFx, Element, CloseDelay);
+}

@@ -1,0 +1,138 @@
+using System.Diagnostics.CodeAnalysis;
+using Domain.Services;
+using Markspell.Engine;
+using Markspell.Engine.Backend;
+using Markspell.Engine.Drawing;
+using Scripts.Services;
+using Scripts.UI;
+using UI;
+
+namespace Scripts.Domain.Manager;
+
+/// <summary>
+/// Keeps the open screens on a stack, creates them from their templates by class, closes them and hands
+/// the keys of the scene layer to the screen on top: the screen itself first, then its buttons marked with
+/// <see cref="ShortcutKey"/>, then the back key. The stack never pops by itself on the back key: each screen decides.
+/// </summary>
+public sealed class UIManager : Component, IScreenLoadable
+{
+    private Element _rootTransform = null!;
+    private Camera _camera = null!;
+    private readonly Stack<IScreen> _screenStack = new();
+    private readonly Dictionary<IScreen, ShortcutKey[]> _shortcuts = [];
+
+    public static UIManager? Instance => GameServices.Current.Instances.Get<UIManager>();
+
+    /// <summary>Replaces every open screen with a new one; the old ones close from the top down first.</summary>
+    public T LoadScreen<T>()
+        where T : Component, IScreen
+    {
+        ClearScreen();
+        return ShowScreen<T>();
+    }
+
+    /// <summary>Opens a screen over the current one, which stays open and active under it.</summary>
+    public T ShowScreen<T>()
+        where T : Component, IScreen
+    {
+        var screen = ResourcesLoader.GetUIScreen<T>(_rootTransform);
+        screen.Init(this);
+        _screenStack.Push(screen);
+        _shortcuts[screen] = screen.Element.GetComponentsInChildren<ShortcutKey>(includeInactive: true);
+        return screen;
+    }
+
+    public void CloseScreen()
+    {
+        if (_screenStack.TryPop(out var screen))
+        {
+            _shortcuts.Remove(screen);
+            screen.OnClose();
+        }
+    }
+
+    /// <summary>Closes the top screen only when it is exactly of class T; a screen below it is never closed.</summary>
+    public void CloseScreen<T>()
+        where T : Component, IScreen
+    {
+        if (_screenStack.TryPeek(out var top) && top.GetType() == typeof(T))
+        {
+            CloseScreen();
+        }
+    }
+
+    public bool IsOnTop(IScreen screen) => _screenStack.TryPeek(out var top) && top == screen;
+
+    public void ClearScreen()
+    {
+        while (_screenStack.TryPop(out var screen))
+        {
+            _shortcuts.Remove(screen);
+            screen.OnClose();
+        }
+    }
+
+    /// <summary>Set on the scene: where screens are created, and the camera whose background it sets.</summary>
+    [MemberNotNull(nameof(_rootTransform), nameof(_camera))]
+    internal void Configure(Element rootTransform, Camera camera)
+    {
+        _rootTransform = rootTransform;
+        _camera = camera;
+    }
+
+    internal IReadOnlyCollection<IScreen> Screens => _screenStack;
+
+    protected override void HandleCreated()
+    {
+        GameServices.Current.Instances.Register(this);
+        ReceivesKeys = true;
+    }
+
+    protected override void HandleFirstFrame()
+    {
+        if (Color.TryParseHtml(Theme.Background, out var color))
+        {
+            _camera.BackgroundColor = color;
+        }
+    }
+
+    // Only the top screen is offered keys; at most one back-key call per key press.
+    protected override bool HandleKey(KeyPress key)
+    {
+        if (!_screenStack.TryPeek(out var top))
+        {
+            return false;
+        }
+
+        if (((Component)top).OfferKey(key) || PressShortcut(top, key))
+        {
+            return true;
+        }
+
+        if (key.Key != Key.Escape)
+        {
+            return false;
+        }
+
+        top.OnBackButton();
+        return true;
+    }
+
+    private bool PressShortcut(IScreen screen, KeyPress key)
+    {
+        if (key.IsCharacter || !_shortcuts.TryGetValue(screen, out var shortcuts))
+        {
+            return false;
+        }
+
+        foreach (var shortcut in shortcuts)
+        {
+            if (shortcut.IsPressedBy(key.Key) && shortcut.Press())
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

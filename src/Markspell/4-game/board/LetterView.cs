@@ -1,0 +1,238 @@
+using System.Diagnostics.CodeAnalysis;
+using Markspell.Engine;
+using Markspell.Engine.Drawing;
+using Markspell.Engine.UI;
+using Scripts.UI;
+using UI.FX;
+
+namespace Scripts.Game.View;
+
+/// <summary>
+/// One cell of the answer row: hidden (waiting for a letter), temporary (typed, not yet checked)
+/// or opened (confirmed). The cell decides nothing about the puzzle; a tap on a typed letter only
+/// asks the board, through <see cref="Denied"/>, to take it back.
+/// </summary>
+public sealed partial class LetterView : Component
+{
+    public const float MAX_SIZE = 75f;
+
+    /// <summary>The empty marker; a word containing it cannot be played.</summary>
+    public const char EMPTY_CHAR = '_';
+
+    // Set on the template.
+    private TouchButton _selectButton = null!;
+    private Image _backgroundImage = null!;
+    private Label _letterText = null!;
+
+    // The backgrounds are rounded colour fills of the tile: the toolkit draws tiles without pictures.
+    private Color _emptySprite;
+    private Color _selectedSprite;
+    private Color _openedSprite;
+    private Color _hiddenSprite;
+    private Color _highlightedSprite;
+    private Color _regularColor;
+    private Color _activeColor;
+    private FxLetterZoomInOut _showEffect = null!;
+    private FxLetterShaking _shakingEffect = null!;
+    private Element _openedMark = null!;
+    private Color _solvedColor;
+    private Color _solvedLetterColor;
+    private Color _wrongColor;
+    private Color _wrongLetterColor;
+
+    // The cell's height for each unit of its width, so that the tiles of long words keep their shape.
+    private float _heightPerWidth;
+    private LayoutElement _layoutElement = null!;
+    private bool _isTemporary;
+    private float _size;
+
+    public event Action<LetterView> Selected = delegate { };
+
+    public event Action<LetterView> Accepted = delegate { };
+
+    public event Action<LetterView> Denied = delegate { };
+
+    public char Letter { get; set; } = EMPTY_CHAR;
+
+    public int Index { get; set; }
+
+    public bool IsTemporary => _isTemporary;
+
+    public bool IsSelected
+    {
+        set
+        {
+            if (Letter == EMPTY_CHAR)
+            {
+                _backgroundImage.Color = value ? _selectedSprite : _hiddenSprite;
+            }
+        }
+    }
+
+    public bool IsShowed
+    {
+        get => Element.ActiveSelf;
+        set => Element.SetActive(value);
+    }
+
+    public float Size
+    {
+        set
+        {
+            var size = Math.Min(value, MAX_SIZE);
+            _size = size;
+            _letterText.FontSize = size;
+            _layoutElement.MinWidth = size;
+            _layoutElement.MinHeight = size * _heightPerWidth;
+        }
+    }
+
+    /// <summary>A space of the answer: a gap in the row, with no tile.</summary>
+    private bool IsGap => Letter == ' ';
+
+    /// <summary>Puts the cell's centre at <paramref name="centre"/> in its row's units, <paramref name="width"/> wide and as tall as its size.</summary>
+    public void Place(System.Numerics.Vector2 centre, float width)
+    {
+        Element.AnchoredPosition = centre;
+        Element.SizeDelta = new System.Numerics.Vector2(width, _size * _heightPerWidth);
+    }
+
+    /// <summary>Marks a letter a hint has opened: it stays, and it shows so by the lock as well as by its colour.</summary>
+    public void MarkOpened() => _openedMark.SetActive(true);
+
+    /// <summary>The solved look, given cell by cell as the success ripple passes.</summary>
+    public void ShowSolved()
+    {
+        _openedMark.SetActive(false);
+        if (!IsGap)
+        {
+            _backgroundImage.Color = _solvedColor;
+            _letterText.Color = _solvedLetterColor;
+        }
+    }
+
+    public void SetLetter(char letter, bool withFx)
+    {
+        Letter = letter;
+        _isTemporary = false;
+        UpdateLetterText();
+        _backgroundImage.Color = IsGap ? _emptySprite : _openedSprite;
+        _letterText.Color = _regularColor;
+        if (withFx)
+        {
+            _showEffect.Play();
+        }
+
+        Accepted(this);
+    }
+
+    public void SetHiddenLetter()
+    {
+        _isTemporary = false;
+        Letter = EMPTY_CHAR;
+        UpdateLetterText();
+        _backgroundImage.Color = _hiddenSprite;
+        _openedMark.SetActive(false);
+    }
+
+    public void SetTemporaryLetter(char letter)
+    {
+        Letter = letter;
+        _isTemporary = true;
+        UpdateLetterText();
+        _backgroundImage.Color = _openedSprite;
+        _letterText.Color = _activeColor;
+        _showEffect.Play();
+    }
+
+    public void RemoveTemporaryLetter()
+    {
+        if (!_isTemporary)
+        {
+            return;
+        }
+
+        _isTemporary = false;
+        Letter = EMPTY_CHAR;
+        UpdateLetterText();
+        _letterText.Color = _regularColor;
+        SetHighlighted(false);
+    }
+
+    public void SetHighlighted(bool value) => _backgroundImage.Color = value ? _highlightedSprite : _selectedSprite;
+
+    public void Activate()
+    {
+        _backgroundImage.Color = _hiddenSprite;
+        _selectButton.Interactable = true;
+    }
+
+    public void Deactivate()
+    {
+        Letter = EMPTY_CHAR;
+        UpdateLetterText();
+        _backgroundImage.Color = _emptySprite;
+        _selectButton.Interactable = false;
+    }
+
+    public void Reject() => StartRoutine(PlayRejectEffect());
+
+    /// <summary>Set on the template: the parts its builder made.</summary>
+    [MemberNotNull(nameof(_selectButton), nameof(_backgroundImage), nameof(_letterText), nameof(_showEffect), nameof(_shakingEffect), nameof(_openedMark))]
+    internal void Configure(TouchButton selectButton, Image backgroundImage, Label letterText, FxLetterZoomInOut showEffect, FxLetterShaking shakingEffect, Element openedMark)
+    {
+        _selectButton = selectButton;
+        _backgroundImage = backgroundImage;
+        _letterText = letterText;
+        _showEffect = showEffect;
+        _shakingEffect = shakingEffect;
+        _openedMark = openedMark;
+    }
+
+    /// <summary>
+    /// Shakes with its tile in the error colour, then asks for the typed letter to be taken back if it is still
+    /// there; a letter that stays gets its own colours back.
+    /// </summary>
+    private IEnumerator<Wait> PlayRejectEffect()
+    {
+        _shakingEffect.Play();
+        var flashed = Letter != EMPTY_CHAR && !IsGap;
+        if (flashed)
+        {
+            _backgroundImage.Color = _wrongColor;
+            _letterText.Color = _wrongLetterColor;
+        }
+
+        yield return Wait.Seconds(_shakingEffect.duration);
+        if (_isTemporary)
+        {
+            Denied(this);
+        }
+
+        if (flashed && Letter != EMPTY_CHAR && _backgroundImage.Color == _wrongColor)
+        {
+            _backgroundImage.Color = _openedSprite;
+            _letterText.Color = _isTemporary ? _activeColor : _regularColor;
+        }
+    }
+
+    private void UpdateLetterText() => _letterText.Text = OneLetterStrings.Of(char.ToUpperInvariant(Letter));
+
+    protected override void HandleCreated() => _layoutElement = Element.GetComponent<LayoutElement>()!;
+
+    protected override void HandleActivated() => _selectButton.onTouch.AddListener(SelectHandler);
+
+    protected override void HandleDeactivated() => _selectButton.onTouch.RemoveListener(SelectHandler);
+
+    private void SelectHandler()
+    {
+        if (!_isTemporary)
+        {
+            Selected(this);
+        }
+        else if (Letter != EMPTY_CHAR)
+        {
+            Denied(this);
+        }
+    }
+}

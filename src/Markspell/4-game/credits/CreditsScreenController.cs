@@ -1,0 +1,155 @@
+using System.Diagnostics.CodeAnalysis;
+using Markspell.Engine;
+using Markspell.Engine.Backend;
+using Markspell.Engine.Drawing;
+using Markspell.Engine.UI;
+using Scripts.Services;
+using UI.FX;
+
+namespace Scripts.Settings;
+
+/// <summary>
+/// Opened from the settings screen: the font, icon and logo licences and the trademark notice of the shipped
+/// credits file, a card's height of lines at a time. The mouse wheel, the arrow keys, Page Up and Page Down,
+/// Home and End scroll it; the close cross and the back key close it.
+/// </summary>
+public sealed partial class CreditsScreenController : Component, IScreen
+{
+    public const string CreditsFile = "CREDITS.md";
+
+    /// <summary>Characters a line may hold on the card.</summary>
+    public const int LineWidth = 33;
+
+    private const float CloseDelay = 0.2f;
+    private const int WheelLines = 3;
+
+    private PushButton _closeButton = null!;
+    private Label[] _rows = null!;
+    private Element _track = null!;
+    private Element _thumb = null!;
+    private FxBase _showFx = null!;
+    private FxBase _hideFx = null!;
+    private IScreenLoadable _screenLoadable = null!;
+    private IReadOnlyList<CreditsLine> _lines = [];
+    private Color _textColor;
+    private Color _headingColor;
+
+    /// <summary>The first line on the card.</summary>
+    public int TopLine { get; private set; }
+
+    internal IReadOnlyList<CreditsLine> Lines => _lines;
+
+    private int LastTop => Math.Max(0, _lines.Count - _rows.Length);
+
+    public void Init(IScreenLoadable screenLoadable) => _screenLoadable = screenLoadable;
+
+    /// <summary>Set on the template: the parts its builder made.</summary>
+    [MemberNotNull(nameof(_closeButton), nameof(_rows), nameof(_track), nameof(_thumb), nameof(_showFx), nameof(_hideFx))]
+    internal void Configure(PushButton closeButton, Label[] rows, Element track, Element thumb, Color textColor, Color headingColor, FxBase showFx, FxBase hideFx)
+    {
+        _closeButton = closeButton;
+        _rows = rows;
+        _track = track;
+        _thumb = thumb;
+        _textColor = textColor;
+        _headingColor = headingColor;
+        _showFx = showFx;
+        _hideFx = hideFx;
+    }
+
+    public void OnBackButton() => _screenLoadable.CloseScreen<CreditsScreenController>();
+
+    public void OnClose()
+    {
+        _closeButton.Interactable = false;
+        StartRoutine(ScreenClosing.HideAndDestroy(_hideFx, Element, CloseDelay));
+    }
+
+    /// <summary>Moves the lines by <paramref name="lines"/>, positive towards the end, within the text.</summary>
+    public void ScrollBy(int lines)
+    {
+        var top = Math.Clamp(TopLine + lines, 0, LastTop);
+        if (top != TopLine)
+        {
+            TopLine = top;
+            ShowLines();
+        }
+    }
+
+    protected override void HandleActivated()
+    {
+        _lines = ReadCredits();
+        TopLine = 0;
+        ShowLines();
+        _closeButton.OnClick.AddListener(OnBackButton);
+        _showFx.Play();
+    }
+
+    protected override void HandleDeactivated() => _closeButton.OnClick.RemoveListener(OnBackButton);
+
+    protected override void HandleFrame()
+    {
+        var steps = Host.Input.ScrollSteps;
+        if (steps != 0f)
+        {
+            ScrollBy(-(int)MathF.Round(steps * WheelLines));
+        }
+    }
+
+    protected override bool HandleKey(KeyPress key)
+    {
+        var page = _rows.Length - 1;
+        var lines = key.Key switch
+        {
+            Key.Up => -1,
+            Key.Down => 1,
+            Key.PageUp => -page,
+            Key.PageDown => page,
+            Key.Home => -_lines.Count,
+            Key.End => _lines.Count,
+            _ => 0,
+        };
+        if (lines == 0)
+        {
+            return false;
+        }
+
+        ScrollBy(lines);
+        return true;
+    }
+
+    private IReadOnlyList<CreditsLine> ReadCredits()
+    {
+        var file = Path.Combine(Host.Resources.AssetsFolder, CreditsFile);
+        try
+        {
+            return CreditsText.Lines(File.ReadAllText(file), LineWidth);
+        }
+        catch (IOException error)
+        {
+            Host.Log.Warning($"The credits did not load from {file}: {error.Message}");
+            return [new CreditsLine(GameServices.Current.Localization.GetTerm("UI/CreditsMissing"), IsHeading: false)];
+        }
+    }
+
+    // The rows show the lines from the top one; the thumb's length and place on its track say how much is
+    // shown and where.
+    private void ShowLines()
+    {
+        for (var i = 0; i < _rows.Length; i++)
+        {
+            var index = TopLine + i;
+            var line = index < _lines.Count ? _lines[index] : default;
+            _rows[i].Text = line.Text ?? string.Empty;
+            _rows[i].Color = line.IsHeading ? _headingColor : _textColor;
+        }
+
+        var track = _track.SizeDelta.Y;
+        var shown = _lines.Count == 0 ? 1f : Math.Min(1f, (float)_rows.Length / _lines.Count);
+        var thumb = track * shown;
+        var along = LastTop == 0 ? 0f : (float)TopLine / LastTop;
+        _thumb.SizeDelta = new System.Numerics.Vector2(_thumb.SizeDelta.X, thumb);
+        _thumb.AnchoredPosition = new System.Numerics.Vector2(0f, ((track - thumb) / 2f) - (along * (track - thumb)));
+        _track.SetActive(shown < 1f);
+    }
+}

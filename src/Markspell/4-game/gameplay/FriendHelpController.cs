@@ -1,0 +1,170 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using System.Numerics;
+using Markspell.Engine;
+using Markspell.Engine.Backend;
+using Markspell.Engine.Drawing;
+using Markspell.Engine.UI;
+using Markspell.Platform.Share;
+using Scripts.Domain.Model;
+using Scripts.Services;
+using Scripts.Util;
+using UI.FX;
+
+namespace Scripts.Game.Controller;
+
+/// <summary>
+/// The ask-a-friend panel on the gameplay screen: its button captures the puzzle as the player sees it and
+/// shows the picture in a panel; share writes the picture as a JPEG to the cache folder and opens the share
+/// sheet with it; deny (or the back key) closes the panel and frees the picture.
+/// </summary>
+public sealed partial class FriendHelpController : Component
+{
+    public const string ScreenshotFileName = "screenshot.jpg";
+    public const int JpegQuality = 75;
+
+    private const float CloseDelay = 0.2f;
+
+    private PushButton _openButton = null!;
+    private Element _viewPanelGO = null!;
+    private PushButton _acceptButton = null!;
+    private PushButton _denyButton = null!;
+    private Image _screenshotImage = null!;
+    private FxBase _showFx = null!;
+    private FxBase _hideFx = null!;
+    private Texture? _screenshotTexture;
+
+    // The texture lives on the GPU; the JPEG is encoded from the pixels it was made of.
+    private RgbImage? _screenshotPixels;
+
+    // Set on the template: the room the picture may take inside the panel, in canvas units.
+    private Vector2 _screenshotBox;
+    private bool _isClosing;
+
+    /// <summary>The panel is open, or still playing its closing effect.</summary>
+    public bool IsVisible => _viewPanelGO.ActiveInHierarchy;
+
+    /// <summary>The path the picture is shared from: a fixed name in the application's cache folder.</summary>
+    public static string ScreenshotPath => Path.Combine(GameServices.Current.CacheFolder, ScreenshotFileName);
+
+    public void OpenHandler() => StartRoutine(CaptureScreenshot());
+
+    public void AcceptHandler()
+    {
+        if (_screenshotPixels is null || _isClosing)
+        {
+            return;
+        }
+
+        var path = ScreenshotPath;
+        try
+        {
+            Directory.CreateDirectory(GameServices.Current.CacheFolder);
+            WriteWhole(path, EncodeJpeg(_screenshotPixels, JpegQuality));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            GameServices.Current.Log.Warning(string.Format(CultureInfo.InvariantCulture, "Could not write the picture to share: {0}", e.Message));
+            return;
+        }
+
+        if (!GameServices.Current.IsDevelopment)
+        {
+            var localization = GameServices.Current.Localization;
+            GameServices.Current.ShareSheet.Show(new ShareRequest(localization.GetTerm("UI/FriendHelpSubject"), localization.GetTerm("UI/FriendHelpMessage"), path));
+        }
+
+        AnalyticsUtil.Share(PlayerModel.LevelNumber, AnalyticsUtil.ShareSource.level, AnalyticsUtil.ShareResult.share);
+    }
+
+    /// <summary>Reports the panel closed and closes it; once it is closing, a second call does nothing.</summary>
+    public void DenyHandler()
+    {
+        if (_isClosing || !IsVisible)
+        {
+            return;
+        }
+
+        _isClosing = true;
+        _acceptButton.Interactable = false;
+        _denyButton.Interactable = false;
+        AnalyticsUtil.Share(PlayerModel.LevelNumber, AnalyticsUtil.ShareSource.level, AnalyticsUtil.ShareResult.close);
+        StartRoutine(Close());
+    }
+
+    public void Hide() => DenyHandler();
+
+    /// <summary>Set on the template: the parts its builder made.</summary>
+    [MemberNotNull(nameof(_openButton), nameof(_viewPanelGO), nameof(_acceptButton), nameof(_denyButton), nameof(_screenshotImage), nameof(_showFx), nameof(_hideFx))]
+    internal void Configure(PushButton openButton, Element viewPanelGO, PushButton acceptButton, PushButton denyButton, Image screenshotImage, FxBase showFx, FxBase hideFx, Vector2 screenshotBox)
+    {
+        _openButton = openButton;
+        _viewPanelGO = viewPanelGO;
+        _acceptButton = acceptButton;
+        _denyButton = denyButton;
+        _screenshotImage = screenshotImage;
+        _showFx = showFx;
+        _hideFx = hideFx;
+        _screenshotBox = screenshotBox;
+    }
+
+    protected override void HandleActivated()
+    {
+        _openButton.OnClick.AddListener(OpenHandler);
+        _acceptButton.OnClick.AddListener(AcceptHandler);
+        _denyButton.OnClick.AddListener(DenyHandler);
+    }
+
+    protected override void HandleDeactivated()
+    {
+        _openButton.OnClick.RemoveListener(OpenHandler);
+        _acceptButton.OnClick.RemoveListener(AcceptHandler);
+        _denyButton.OnClick.RemoveListener(DenyHandler);
+    }
+
+    private IEnumerator<Wait> CaptureScreenshot()
+    {
+        yield return Wait.EndOfFrame;
+
+        var frame = Host.CaptureFrame();
+        var pixels = CopySafeArea(frame, SafeArea(frame));
+        ReleaseScreenshot();
+        _screenshotPixels = pixels;
+        _screenshotTexture = Host.CreateTexture(pixels);
+        _screenshotImage.Sprite = Sprite.Create(_screenshotTexture, new Rect(0f, 0f, pixels.Width, pixels.Height), new Vector2(0.5f, 0.5f), 100f);
+        _screenshotImage.Element.SizeDelta = FitInside(_screenshotBox, pixels.Width, pixels.Height);
+
+        _isClosing = false;
+        _acceptButton.Interactable = true;
+        _denyButton.Interactable = true;
+        _viewPanelGO.SetActive(true);
+        _showFx.Play();
+    }
+
+    private IEnumerator<Wait> Close()
+    {
+        _hideFx.Play();
+        yield return Wait.Seconds(CloseDelay);
+        ReleaseScreenshot();
+        _viewPanelGO.SetActive(false);
+        _isClosing = false;
+    }
+
+    // The sprite owns the texture: releasing it frees the picture and leaves nothing for the image to draw.
+    private void ReleaseScreenshot()
+    {
+        _screenshotImage.Sprite?.Release();
+        _screenshotImage.Sprite = null;
+        _screenshotTexture = null;
+        _screenshotPixels = null;
+    }
+
+    // On the desktop nothing covers any part of the window: the safe area is the whole frame.
+    private static Rect SafeArea(RgbImage frame) => new(0f, 0f, frame.Width, frame.Height);
+
+    private static Vector2 FitInside(Vector2 box, int width, int height)
+    {
+        var scale = MathF.Min(box.X / width, box.Y / height);
+        return new Vector2(width * scale, height * scale);
+    }
+}

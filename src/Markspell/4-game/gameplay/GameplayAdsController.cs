@@ -1,0 +1,189 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using Advertisements;
+using Markspell.Engine;
+using Markspell.Engine.UI;
+using Scripts.Domain.Manager;
+using Scripts.Domain.Model;
+using Scripts.Services;
+using Scripts.Util;
+using UI;
+using static Scripts.Util.AnalyticsUtil;
+
+namespace Scripts.Game.Controller;
+
+/// <summary>
+/// The hint button of the gameplay screen. A hint is paid from the free hints, by a rewarded video, or not
+/// at all once a video has paid out on this level; the board opens the letter <see cref="DelayToApplyHint"/>
+/// seconds later. The button's look follows the free hints and whether a video is ready, asked once a
+/// second, and the button leaves for good when the word is solved.
+/// </summary>
+public sealed partial class GameplayAdsController : Component
+{
+    public const float DelayToApplyHint = 0.2f;
+
+    private const float AvailabilityCheckInterval = 1f;
+    private const int MaxBadgeCount = 99;
+    private const string VideoNotAvailableTerm = "UI/VideoNotAvailable";
+
+    // Set on the template.
+    private PushButton _hintButton = null!;
+    private Label _hintCountText = null!;
+    private Element _hintCount = null!;
+    private Image _hintIcon = null!;
+    private Image _playIcon = null!;
+    private ElementVisibilityController _hintButtonVisibilityController = null!;
+    private WordController _wordController = null!;
+
+    private RoutineHandle _rewardedVideoAvailability;
+
+    private static bool HasFreeHints => PlayerModel.FreeHints > 0;
+
+    private static bool IsRewardedHere => PlayerModel.LevelNumber == PlayerModel.LastRewarded;
+
+    /// <summary>Set on the template: the parts its builder made.</summary>
+    [MemberNotNull(nameof(_hintButton), nameof(_hintCountText), nameof(_hintCount), nameof(_hintIcon), nameof(_playIcon), nameof(_hintButtonVisibilityController), nameof(_wordController))]
+    internal void Configure(PushButton hintButton, Label hintCountText, Element hintCount, Image hintIcon, Image playIcon, ElementVisibilityController hintButtonVisibilityController, WordController wordController)
+    {
+        _hintButton = hintButton;
+        _hintCountText = hintCountText;
+        _hintCount = hintCount;
+        _hintIcon = hintIcon;
+        _playIcon = playIcon;
+        _hintButtonVisibilityController = hintButtonVisibilityController;
+        _wordController = wordController;
+    }
+
+    protected override void HandleActivated()
+    {
+        PlayerModel.FreeHintsChanged += FreeHintsChangedHandler;
+        _wordController.WordAccepted += WordAcceptedHandler;
+        _hintButtonVisibilityController.IsVisible = false;
+        _hintButton.OnClick.AddListener(HintButtonClickHandler);
+        UpdateHintButtonState();
+    }
+
+    protected override void HandleFirstFrame() => _rewardedVideoAvailability = StartRoutine(CheckRewardedVideoAvailability());
+
+    protected override void HandleDeactivated()
+    {
+        PlayerModel.FreeHintsChanged -= FreeHintsChangedHandler;
+        _wordController.WordAccepted -= WordAcceptedHandler;
+        _hintButton.OnClick.RemoveListener(HintButtonClickHandler);
+        StopRoutine(_rewardedVideoAvailability);
+    }
+
+    private void UpdateHintButtonState()
+    {
+        var show = HasFreeHints || IsRewardedHere || AdvertisementManager.Instance.IsRewardedVideoAvailable;
+        _hintIcon.Element.SetActive(HasFreeHints || !IsRewardedHere);
+        _playIcon.Element.SetActive(PlayerModel.FreeHints <= 0);
+        _hintCount.SetActive(HasFreeHints);
+        _hintCountText.Text = BadgeText(PlayerModel.FreeHints);
+        _hintButtonVisibilityController.Show(show);
+        _hintButton.Interactable = show;
+    }
+
+    // The badge holds two digits; a larger balance would spill out of it.
+    private static string BadgeText(int freeHints) =>
+        freeHints > MaxBadgeCount ? MaxBadgeCount.ToString(CultureInfo.InvariantCulture) + "+" : freeHints.ToString(CultureInfo.InvariantCulture);
+
+    private void FreeHintsChangedHandler() => UpdateHintButtonState();
+
+    private void HintButtonClickHandler()
+    {
+        _hintButton.Interactable = false;
+        AnalyticsUtil.UseHint(PlayerModel.LevelNumber, PlayerModel.LevelTime, _wordController.GetHintPosition());
+        if (PlayerModel.FreeHints >= 1)
+        {
+            PlayerModel.FreeHints--;
+            GameServices.Current.Statistics.HintUsed(paid: false);
+            StartRoutine(TryOpenLetterInSelectWord());
+        }
+        else if (IsRewardedHere)
+        {
+            // Paid for by this level's video.
+            GameServices.Current.Statistics.HintUsed(paid: true);
+            StartRoutine(TryOpenLetterInSelectWord());
+        }
+        else if (AdvertisementManager.Instance.IsRewardedVideoAvailable)
+        {
+            _hintButtonVisibilityController.IsVisible = false;
+            UIManager.Instance!.ShowScreen<LoaderScreenController>();
+
+            // Handlers of this component: the provider drops a report once the screen is destroyed.
+            AdvertisementManager.Instance.ShowRewardedVideo(
+                RewardedVideoClickedHandler,
+                RewardedVideoResultHandler,
+                RewardedVideoSkippedHandler,
+                RewardedVideoErrorHandler);
+        }
+        else
+        {
+            _hintButton.Interactable = true;
+        }
+    }
+
+    private void RewardedVideoClickedHandler()
+    {
+        AnalyticsUtil.AdComplete(AdSource.get_hint, AdResult.clicked, AdType.rewarded, PlayerModel.LevelNumber);
+        _hintButton.Interactable = true;
+    }
+
+    private void RewardedVideoResultHandler()
+    {
+        UIManager.Instance!.CloseScreen<LoaderScreenController>();
+        StartRoutine(TryOpenLetterInSelectWord());
+        PlayerModel.RewardedAdsWatched++;
+        GameServices.Current.Statistics.VideoWatched();
+        GameServices.Current.Statistics.HintUsed(paid: true);
+
+        // Before the save, so that a crash right after the payout cannot forget this level's free hints.
+        PlayerModel.LastRewarded = PlayerModel.LevelNumber;
+        PlayerModel.Save();
+        AnalyticsUtil.AdComplete(AdSource.get_hint, AdResult.watched, AdType.rewarded, PlayerModel.LevelNumber);
+        _hintButton.Interactable = true;
+    }
+
+    private void RewardedVideoSkippedHandler()
+    {
+        AnalyticsUtil.AdComplete(AdSource.get_hint, AdResult.cancelled, AdType.rewarded, PlayerModel.LevelNumber);
+        UIManager.Instance!.CloseScreen<LoaderScreenController>();
+        _hintButton.Interactable = true;
+    }
+
+    private void RewardedVideoErrorHandler()
+    {
+        UIManager.Instance!.CloseScreen<LoaderScreenController>();
+        UIManager.Instance.ShowScreen<ErrorDialogController>().Message = GameServices.Current.Localization.GetTerm(VideoNotAvailableTerm);
+        _hintButton.Interactable = true;
+    }
+
+    private void WordAcceptedHandler()
+    {
+        StopRoutine(_rewardedVideoAvailability);
+        _hintButton.Interactable = false;
+        _hintButtonVisibilityController.Show(false);
+    }
+
+    private IEnumerator<Wait> CheckRewardedVideoAvailability()
+    {
+        if (!AdvertisementManager.Instance.IsRewardedVideoAvailable)
+        {
+            AdvertisementManager.Instance.RequestRewardedVideo();
+        }
+
+        while (true)
+        {
+            UpdateHintButtonState();
+            yield return Wait.Seconds(AvailabilityCheckInterval);
+        }
+    }
+
+    private IEnumerator<Wait> TryOpenLetterInSelectWord()
+    {
+        yield return Wait.Seconds(DelayToApplyHint);
+        _wordController.AcceptNextLetter();
+        _hintButton.Interactable = true;
+    }
+}

@@ -1,0 +1,36 @@
+using System.Diagnostics.CodeAnalysis;
+using Domain.Services;
+using Markspell.Engine;
+using Markspell.Engine.Drawing;
+using Markspell.Engine.UI;
+
+namespace Scripts.Game.Controller;
+
+/// <summary>
+/// Shows a level's logo picture on its card: a light logo gets the dark card, the whole card. Each picture is a
+/// sprite of its own that its image adopts and frees.
+/// </summary>
+public sealed class LogoImageController : Component
+{
+    private Image _image = null!;
+    private Image _card = null!;
+    private Color _lightCard;
+    private Color _darkCard;
+
+    /// <summary>A level with no catalogue entry leaves the image without a sprite.</summary>
+    public void LoadImage(int levelNumber)
+    {
+        _image.Sprite = ResourcesLoader.GetCrosswordSprite(levelNumber);
+        _card.Color = ResourcesLoader.IsDarkCard(levelNumber) ? _darkCard : _lightCard;
+    }
+
+    /// <summary>Set on the template: the logo's image and the card's face under it.</summary>
+    [MemberNotNull(nameof(_image), nameof(_card))]
+    internal void Configure(Image image, Image card, Color lightCard, Color darkCard)
+    {
+        _image = image;
+        _card = card;
+        _lightCard = lightCard;
+        _darkCard = darkCard;
+    }
+}

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Markspell.Engine;
+using Markspell.Engine.Drawing;
+using Markspell.Engine.UI;
+using Scripts.UI;
+using UI;
+using UI.FX;
+using static UI.Theme.Puzzle;
+
+namespace Scripts.Game.View;
+
+public sealed partial class InputLetterView
+{
+    // A white rounded key inside an edge; a used key fades, edge and all, to a faint tile with a faint letter.
+    internal static InputLetterView Build(Element root)
+    {
+        var layout = root.AddComponent<LayoutElement>();
+        layout.PreferredWidth = KeyWidth;
+        layout.PreferredHeight = KeyHeight;
+        var background = root.Fill(KeyFace, KeyCornerRadius);
+        background.EdgeColor = KeyEdge;
+        background.EdgeWidth = EdgeWidth;
+        var button = root.AddComponent<TouchButton>();
+        var key = root.AddComponent<InputLetterView>();
+        var zoom = root.ZoomInOut(KeyZoomDuration, KeyZoomScale);
+        var fade = root.AddComponent<FxLetterFade>();
+        fade.duration = KeyFadeDuration;
+        fade.fromAlpha = 1f;
+        fade.toAlpha = KeyUsedAlpha;
+
+        var letter = root.CreateChild("Letter").Stretch().Text(string.Empty, KeyFontSize, Theme.Ink);
+
+        // The button tints the letter, not the background, which the fade owns: a used key (not
+        // interactable) shows a faint letter on its faded tile.
+        button.TargetGraphic = letter;
+        button.DisabledColor = Color.White.WithAlpha(KeyUsedLetterAlpha);
+
+        key.Configure(button, background, letter, zoom, fade);
+        return key;
+    }
+}

@@ -1,0 +1,126 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using Domain.Services;
+using Markspell.Engine;
+using Markspell.Engine.UI;
+using Scripts.Domain.Manager;
+using Scripts.Domain.Model;
+using Scripts.Services;
+using UI.FX;
+
+namespace Scripts.Game.Controller;
+
+/// <summary>
+/// Comes after every solved level: shows its number, plays the level-complete sound, advances and saves the
+/// progress, and after a short pause offers the way on to the next level (a random replay level once the
+/// catalogue is exhausted). The back key does nothing here.
+/// </summary>
+public sealed partial class LevelUpScreenController : Component, IScreen
+{
+    private const float ContinueRevealDelay = 0.7f;
+    private const float ContinueEnableDelay = 0.2f;
+    private const float CloseDelay = 0.2f;
+    private const float NextScreenDelay = 0.2f;
+
+    private Label _titleText = null!;
+    private LogoImageController _logoImageController = null!;
+    private Label _nameText = null!;
+    private Label _levelText = null!;
+    private PushButton _continueButton = null!;
+    private Label _continueButtonText = null!;
+    private FxBase _continueButtonFx = null!;
+    private FxBase _showFx = null!;
+    private FxBase _hideFx = null!;
+    private IScreenLoadable _screenLoadable = null!;
+    private int _currentLevel;
+    private bool _isReplay;
+
+    /// <summary>Runs right after activation, which has already read the solved level.</summary>
+    public void Init(IScreenLoadable screenLoadable)
+    {
+        _screenLoadable = screenLoadable;
+        PlayerModel.IncreaseLevel();
+        PlayerModel.Save();
+    }
+
+    public void ContinueHandler()
+    {
+        if (_isReplay)
+        {
+            PlayerModel.ReplayLevelNumber = ReplayLevels.DrawAfter(_currentLevel, ResourcesLoader.MaxLevelNumber);
+        }
+
+        StartRoutine(ShowGameScreen());
+    }
+
+    public void OnClose()
+    {
+        _continueButton.Interactable = false;
+        StartRoutine(Close());
+    }
+
+    public void OnBackButton()
+    {
+    }
+
+    /// <summary>Set on the template: the parts its builder made.</summary>
+    [MemberNotNull(nameof(_titleText), nameof(_logoImageController), nameof(_nameText), nameof(_levelText), nameof(_continueButtonText), nameof(_continueButton), nameof(_continueButtonFx), nameof(_showFx), nameof(_hideFx))]
+    internal void Configure(Label titleText, LogoImageController logoImageController, Label nameText, Label levelText, Label continueButtonText, PushButton continueButton, FxBase continueButtonFx, FxBase showFx, FxBase hideFx)
+    {
+        _titleText = titleText;
+        _logoImageController = logoImageController;
+        _nameText = nameText;
+        _levelText = levelText;
+        _continueButtonText = continueButtonText;
+        _continueButton = continueButton;
+        _continueButtonFx = continueButtonFx;
+        _showFx = showFx;
+        _hideFx = hideFx;
+    }
+
+    protected override void HandleActivated()
+    {
+        _continueButton.Interactable = false;
+        _continueButton.OnClick.AddListener(ContinueHandler);
+        _currentLevel = PlayerModel.LevelNumber;
+        _isReplay = PlayerModel.ReplayLevelNumber.HasValue || PlayerModel.LevelNumber == ResourcesLoader.MaxLevelNumber;
+        var localization = GameServices.Current.Localization;
+
+        // The last level solved for the first time is the moment the whole catalogue is done; replays follow.
+        var allSolved = !PlayerModel.ReplayLevelNumber.HasValue && _currentLevel == ResourcesLoader.MaxLevelNumber;
+        _titleText.Text = localization.GetTerm(allSolved ? "UI/AllSolved" : "UI/LevelComplete");
+        _logoImageController.LoadImage(_currentLevel);
+        _nameText.Text = ResourcesLoader.GetLogoWord(_currentLevel);
+        var levelTerm = PlayerModel.ReplayLevelNumber.HasValue ? "UI/ReplayLevel" : "UI/Level";
+        _levelText.Text = string.Format(CultureInfo.InvariantCulture, localization.GetTerm(levelTerm), _currentLevel);
+        _continueButtonText.Text = localization.GetTerm(_isReplay ? "UI/PlayRandomLevel" : "UI/Next");
+        SoundManager.Instance?.Play(Sound.LevelComplete);
+        _showFx.Play();
+        StartRoutine(ShowContinueButton());
+    }
+
+    protected override void HandleDeactivated() => _continueButton.OnClick.RemoveListener(ContinueHandler);
+
+    private IEnumerator<Wait> ShowContinueButton()
+    {
+        // Playing and pausing at once applies the effect's starting state and holds it.
+        _continueButtonFx.Play();
+        _continueButtonFx.Pause();
+        yield return Wait.Seconds(ContinueRevealDelay);
+        _continueButtonFx.Play();
+        yield return Wait.Seconds(ContinueEnableDelay);
+        _continueButton.Interactable = true;
+    }
+
+    private IEnumerator<Wait> ShowGameScreen()
+    {
+        var screens = UIManager.Instance!;
+        screens.CloseScreen<LevelUpScreenController>();
+
+        // This screen is destroyed at the end of the frame in which the wait ends, after this step has run.
+        yield return Wait.Seconds(NextScreenDelay);
+        screens.ShowScreen<GameplayScreenController>();
+    }
+
+    private IEnumerator<Wait> Close() => ScreenClosing.HideAndDestroy(_hideFx, Element, CloseDelay);
+}

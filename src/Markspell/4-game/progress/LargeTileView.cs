@@ -1,0 +1,68 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using Domain.Services;
+using Markspell.Engine;
+using Markspell.Engine.UI;
+using Scripts.Services;
+
+namespace Scripts.Game.Progress;
+
+/// <summary>
+/// A solved level shown large over the progress card: its logo, its name and the time its first solve took. A
+/// tap anywhere on it, Enter or the back key puts it away; its picture is freed with it.
+/// </summary>
+public sealed class LargeTileView : Component
+{
+    private PushButton _button = null!;
+    private Image _logo = null!;
+    private Label _name = null!;
+    private Label _time = null!;
+
+    /// <summary>The level shown, 0 while hidden.</summary>
+    public int Level { get; private set; }
+
+    internal Image Logo => _logo;
+
+    internal Label Time => _time;
+
+    /// <param name="seconds">The first solve's time; null for a level solved before times were kept.</param>
+    public void Show(int level, float? seconds)
+    {
+        FreeLogo();
+        Level = level;
+        _logo.Sprite = ResourcesLoader.GetCrosswordSprite(level);
+        _name.Text = ResourcesLoader.GetLogoWord(level);
+        var localization = GameServices.Current.Localization;
+        _time.Text = seconds is { } s
+            ? string.Format(CultureInfo.InvariantCulture, localization.GetTerm("UI/SolvedIn"), SolveTimeText.Format(s))
+            : localization.GetTerm("UI/SolvedEarlier");
+        Element.SetActive(true);
+    }
+
+    public void Hide()
+    {
+        FreeLogo();
+        Level = 0;
+        Element.SetActive(false);
+    }
+
+    /// <summary>Set on the template: the parts its builder made.</summary>
+    [MemberNotNull(nameof(_button), nameof(_logo), nameof(_name), nameof(_time))]
+    internal void Configure(PushButton button, Image logo, Label name, Label time)
+    {
+        _button = button;
+        _logo = logo;
+        _name = name;
+        _time = time;
+    }
+
+    protected override void HandleActivated() => _button.OnClick.AddListener(Hide);
+
+    protected override void HandleDeactivated() => _button.OnClick.RemoveListener(Hide);
+
+    private void FreeLogo()
+    {
+        _logo.Sprite?.Release();
+        _logo.Sprite = null;
+    }
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Domain.Services;
+using Markspell.Engine;
+using Markspell.Engine.UI;
+using UI;
+using static UI.Theme.Progress;
+
+namespace Scripts.Game.Progress;
+
+public sealed partial class ProgressScreenController
+{
+    internal const string TemplatePath = ResourcesLoader.ScreenPrefabsPath + "/" + nameof(ProgressScreenController);
+
+    internal static void RegisterTemplate(Templates templates) => templates.Register(TemplatePath, Build);
+
+    // A dimmed backdrop and a tall card: the title with a close cross, the summary over its bar, two columns
+    // of numbers, the chart of the latest solve times, and the grid of the collection with a scroll bar
+    // beside it; the large view lies over the whole card, hidden until a tile is opened.
+    private static void Build(Element root)
+    {
+        var screen = root.ScreenRoot().AddComponent<ProgressScreenController>();
+        var show = root.FadeIn(FadeDuration);
+        var hide = root.FadeOut(FadeDuration);
+
+        root.Backdrop();
+        var card = root.DialogCard(new Vector2(CardWidth, CardHeight));
+        card.Child("Title", new Vector2(InnerWidth, Theme.Dialog.TitleHeight), Top(TitleFromTop)).Text(TemplateParts.Term("Progress"), TitleFontSize, Theme.Ink);
+        var closeButton = card.CloseCross();
+
+        var summary = card.Child("Summary", new Vector2(InnerWidth, SummaryHeight), Top(SummaryFromTop)).Text(string.Empty, SummaryFontSize, Theme.Ink);
+        var bar = card.Child("Bar", new Vector2(InnerWidth, BarHeight), Top(BarFromTop));
+        bar.Fill(BarTrack, BarHeight / 2f, raycastTarget: false);
+        var barFill = bar.Child("BarFill", new Vector2(0f, BarHeight));
+        barFill.Fill(Theme.Accent, BarHeight / 2f, raycastTarget: false);
+
+        var numbers = new Label[NumberRows * 2];
+        for (var i = 0; i < numbers.Length; i++)
+        {
+            var x = (i % 2 == 0 ? -1f : 1f) * InnerWidth / 4f;
+            numbers[i] = card.Child("Number", new Vector2(InnerWidth / 2f, NumberRowHeight), Top(NumbersFromTop + (i / 2 * NumberRowHeight), x))
+                .Text(string.Empty, NumberFontSize, Theme.Ink, Alignment.MiddleLeft);
+        }
+
+        var (chartBars, chartEmpty) = BuildChart(card);
+        var (tiles, track, thumb) = BuildGrid(card);
+        var largeView = BuildLargeView(card);
+        screen.Configure(closeButton, summary, barFill, numbers, chartBars, chartEmpty, tiles, track, thumb, largeView, show, hide);
+    }
+
+    private static Vector2 Top(float fromTop, float x = 0f) => new(x, (CardHeight / 2f) - fromTop);
+
+    // The bars stand on the chart's floor, one place for each kept time.
+    private static (Element[] Bars, Label Empty) BuildChart(Element card)
+    {
+        card.Child("ChartCaption", new Vector2(InnerWidth, NumberRowHeight), Top(ChartCaptionFromTop))
+            .Text(TemplateParts.Term("StatsRecent"), NumberFontSize, Theme.InkSoft, Alignment.MiddleLeft);
+        var chart = card.Child("Chart", new Vector2(InnerWidth, ChartHeight), Top(ChartFromTop + (ChartHeight / 2f)));
+        chart.Child("Floor", new Vector2(InnerWidth, 2f), new Vector2(0f, -ChartHeight / 2f)).Fill(BarTrack, raycastTarget: false);
+        var stride = InnerWidth / Scripts.Domain.Model.PlayerStatistics.RecentTimesKept;
+        var bars = new Element[Scripts.Domain.Model.PlayerStatistics.RecentTimesKept];
+        for (var i = 0; i < bars.Length; i++)
+        {
+            bars[i] = chart.Child("ChartBar", new Vector2(stride * ChartBarShare, ChartMinBar), new Vector2((-InnerWidth / 2f) + ((i + 0.5f) * stride), 0f));
+            bars[i].Fill(ChartBar, ChartBarRadius, raycastTarget: false);
+        }
+
+        var empty = chart.Child("ChartEmpty", new Vector2(InnerWidth, ChartHeight)).Text(TemplateParts.Term("StatsNoSolves"), NumberFontSize, Theme.InkSoft);
+        return (bars, empty);
+    }
+
+    private static (CollectionTile[] Tiles, Element Track, Element Thumb) BuildGrid(Element card)
+    {
+        var gridHeight = (GridRows * TileHeight) + ((GridRows - 1) * TileGap);
+        var gridTop = (CardHeight / 2f) - GridFromTop;
+        var tiles = new CollectionTile[GridRows * Columns];
+        for (var i = 0; i < tiles.Length; i++)
+        {
+            var (row, column) = (i / Columns, i % Columns);
+            var x = (-InnerWidth / 2f) + (TileWidth / 2f) + (column * (TileWidth + TileGap));
+            var y = gridTop - (TileHeight / 2f) - (row * (TileHeight + TileGap));
+            tiles[i] = BuildTile(card, new Vector2(x, y));
+        }
+
+        var track = card.Child("ScrollTrack", new Vector2(ScrollBarWidth, gridHeight), new Vector2((InnerWidth / 2f) + ScrollBarGap, gridTop - (gridHeight / 2f)));
+        track.Fill(Theme.Credits.ScrollTrack, ScrollBarWidth / 2f, raycastTarget: false);
+        var thumb = track.Child("ScrollThumb", new Vector2(ScrollBarWidth, gridHeight));
+        thumb.Fill(Theme.Credits.ScrollThumb, ScrollBarWidth / 2f, raycastTarget: false);
+        return (tiles, track, thumb);
+    }
+
+    // The ring behind the face shows the keyboard's selection; the logo and name show a solved level, the lock
+    // and number a locked one.
+    private static CollectionTile BuildTile(Element card, Vector2 position)
+    {
+        var element = card.Child("Tile", new Vector2(TileWidth, TileHeight), position);
+        var ring = element.Child("Ring", new Vector2(TileWidth + (2f * RingWidth), TileHeight + (2f * RingWidth)));
+        ring.Fill(Theme.Accent, TileCornerRadius + RingWidth, raycastTarget: false);
+        var button = element.Button("Face", new Vector2(TileWidth, TileHeight), Vector2.Zero, SolvedTile, TileCornerRadius);
+        var face = button.Element.GetComponent<Image>()!;
+        var faceElement = button.Element;
+        var logo = faceElement.Child("Logo", new Vector2(TileLogoSize), new Vector2(0f, TileLogoY)).Fill(Theme.Card, raycastTarget: false);
+        var name = faceElement.Child("Name", new Vector2(TileWidth - 16f, TileNameHeight), new Vector2(0f, TileNameY)).Text(string.Empty, TileNameFontSize, Theme.Ink);
+        var lockIcon = faceElement.Icon("lock", LockSize, LockedInk, new Vector2(0f, TileLogoY), "Lock").Element;
+        var number = faceElement.Child("Number", new Vector2(TileWidth, TileNameHeight), new Vector2(0f, TileNameY)).Text(string.Empty, TileNumberFontSize, LockedInk);
+        var tile = element.AddComponent<CollectionTile>();
+        tile.Configure(button, face, logo, name, lockIcon, number, ring);
+        ring.SetActive(false);
+        return tile;
+    }
+
+    private static LargeTileView BuildLargeView(Element card)
+    {
+        var button = card.Button("LargeView", new Vector2(CardWidth, CardHeight), Vector2.Zero, Theme.Card, Theme.CornerRadius);
+        var element = button.Element;
+        var logo = element.Child("Logo", new Vector2(LargeLogoSize), new Vector2(0f, LargeLogoY)).Fill(Theme.Card, raycastTarget: false);
+        var name = element.Child("Name", new Vector2(InnerWidth, LargeNameHeight), new Vector2(0f, LargeNameY)).Text(string.Empty, LargeNameFontSize, Theme.Ink);
+        var time = element.Child("Time", new Vector2(InnerWidth, LargeNameHeight), new Vector2(0f, LargeTimeY)).Text(string.Empty, NumberFontSize, Theme.InkSoft);
+        var view = element.AddComponent<LargeTileView>();
+        view.Configure(button, logo, name, time);
+        element.SetActive(false);
+        return view;
+    }
+}

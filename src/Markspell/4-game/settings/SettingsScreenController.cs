@@ -1,0 +1,148 @@
+using System.Diagnostics.CodeAnalysis;
+using Assets.Scripts.UI;
+using Markspell.Engine;
+using Markspell.Engine.UI;
+using Markspell.Platform.Share;
+using Scripts.Domain.Manager;
+using Scripts.Domain.Model;
+using Scripts.Services;
+using Scripts.Util;
+using UI;
+using UI.FX;
+
+namespace Scripts.Settings;
+
+/// <summary>
+/// Opened over the gameplay screen: the sound and music switches (mirrors of the player model, changed in memory
+/// until the next save), share the app, the privacy, social and other-games links, and the version.
+/// </summary>
+public sealed partial class SettingsScreenController : Component, IScreen
+{
+    private const float CloseDelay = 0.2f;
+
+    private PushButton _closeButton = null!;
+    private ToggleButton _soundsButton = null!;
+    private ToggleButton _musicButton = null!;
+    private ToggleButton _reduceMotionButton = null!;
+    private PushButton _shareButton = null!;
+    private LinkButton _privacyButton = null!;
+    private PushButton _creditsButton = null!;
+    private LinkButton _fbButton = null!;
+    private LinkButton _gameButton1 = null!;
+    private LinkButton _gameButton2 = null!;
+    private LinkButton _gameButton3 = null!;
+    private Label _versionText = null!;
+    private FxBase _showFx = null!;
+    private FxBase _hideFx = null!;
+    private IScreenLoadable _screenLoadable = null!;
+
+    public static string FacebookUrl => BuildSettings.FacebookUrl;
+
+    public static string GameUrl1 => BuildSettings.GameUrl1;
+
+    public static string GameUrl2 => BuildSettings.GameUrl2;
+
+    public static string GameUrl3 => BuildSettings.GameUrl3;
+
+    public void Init(IScreenLoadable screenLoadable) => _screenLoadable = screenLoadable;
+
+    public void OnBackButton() => _screenLoadable.CloseScreen<SettingsScreenController>();
+
+    /// <summary>Opens the credits over this screen, unless they are open already (two presses in one frame).</summary>
+    public void OpenCredits()
+    {
+        if (_screenLoadable.IsOnTop(this))
+        {
+            _screenLoadable.ShowScreen<CreditsScreenController>();
+        }
+    }
+
+    public void OnClose()
+    {
+        _closeButton.Interactable = false;
+        StartRoutine(Close());
+    }
+
+    public void OnSoundsChanged(bool value)
+    {
+        PlayerModel.SoundEnabled = value;
+        SoundManager.Instance?.EnableSound(value);
+    }
+
+    public void OnMusicChanged(bool value)
+    {
+        PlayerModel.MusicEnabled = value;
+        SoundManager.Instance?.EnableMusic(value);
+    }
+
+    // Ours, not the store's: kept in the preferences file, and read by every effect when it plays.
+    private static void OnReduceMotionChanged(bool value) => GameServices.Current.Preferences.SetReducedMotion(value);
+
+    /// <summary>Shares the game's subject and message without a picture; in the development setting it does nothing.</summary>
+    public void ShareAppLink()
+    {
+        if (GameServices.Current.IsDevelopment)
+        {
+            return;
+        }
+
+        AnalyticsUtil.Share(PlayerModel.LevelNumber, AnalyticsUtil.ShareSource.settings, AnalyticsUtil.ShareResult.share);
+        var localization = GameServices.Current.Localization;
+        GameServices.Current.ShareSheet.Show(new ShareRequest(localization.GetTerm("UI/FriendHelpSubject"), localization.GetTerm("UI/FriendHelpMessage")));
+    }
+
+    /// <summary>Set on the template: the parts its builder made.</summary>
+    [MemberNotNull(nameof(_closeButton), nameof(_soundsButton), nameof(_musicButton), nameof(_reduceMotionButton), nameof(_shareButton), nameof(_fbButton), nameof(_gameButton1), nameof(_gameButton2), nameof(_gameButton3), nameof(_privacyButton), nameof(_creditsButton), nameof(_versionText), nameof(_showFx), nameof(_hideFx))]
+    internal void Configure(PushButton closeButton, ToggleButton soundsButton, ToggleButton musicButton, ToggleButton reduceMotionButton, PushButton shareButton, LinkButton fbButton, LinkButton gameButton1, LinkButton gameButton2, LinkButton gameButton3, LinkButton privacyButton, PushButton creditsButton, Label versionText, FxBase showFx, FxBase hideFx)
+    {
+        _closeButton = closeButton;
+        _soundsButton = soundsButton;
+        _musicButton = musicButton;
+        _reduceMotionButton = reduceMotionButton;
+        _shareButton = shareButton;
+        _fbButton = fbButton;
+        _gameButton1 = gameButton1;
+        _gameButton2 = gameButton2;
+        _gameButton3 = gameButton3;
+        _privacyButton = privacyButton;
+        _creditsButton = creditsButton;
+        _versionText = versionText;
+        _showFx = showFx;
+        _hideFx = hideFx;
+    }
+
+    // The switches take the stored state before their handlers are attached, so opening writes nothing back.
+    protected override void HandleActivated()
+    {
+        _closeButton.OnClick.AddListener(OnBackButton);
+        _soundsButton.isOn = PlayerModel.SoundEnabled;
+        _soundsButton.onValueChanged.AddListener(OnSoundsChanged);
+        _musicButton.isOn = PlayerModel.MusicEnabled;
+        _musicButton.onValueChanged.AddListener(OnMusicChanged);
+        _reduceMotionButton.isOn = GameServices.Current.Preferences.ReducedMotion;
+        _reduceMotionButton.onValueChanged.AddListener(OnReduceMotionChanged);
+        _shareButton.OnClick.AddListener(ShareAppLink);
+        _creditsButton.OnClick.AddListener(OpenCredits);
+        _showFx.Play();
+    }
+
+    // The switch handlers stay: the screen is destroyed when it closes.
+    protected override void HandleDeactivated()
+    {
+        _closeButton.OnClick.RemoveListener(OnBackButton);
+        _shareButton.OnClick.RemoveListener(ShareAppLink);
+        _creditsButton.OnClick.RemoveListener(OpenCredits);
+    }
+
+    protected override void HandleFirstFrame()
+    {
+        _versionText.Text = BuildSettings.Version;
+        _fbButton.url = FacebookUrl;
+        _privacyButton.url = GameServices.Current.Localization.GetTerm("UI/PrivacyPolicyLink");
+        _gameButton1.url = GameUrl1;
+        _gameButton2.url = GameUrl2;
+        _gameButton3.url = GameUrl3;
+    }
+
+    private IEnumerator<Wait> Close() => ScreenClosing.HideAndDestroy(_hideFx, Element, CloseDelay);
+}

@@ -1,0 +1,158 @@
+using Markspell.Engine.Backend;
+using Markspell.Engine.UI;
+using Scripts.Domain.Manager;
+using Scripts.Domain.Model;
+using Scripts.Game.Controller;
+using Scripts.Game.Progress;
+using Scripts.Settings;
+
+namespace Markspell.Tests.Game;
+
+public sealed class ProgressScreenTests
+{
+    // Thirty levels: the grid shows twelve at a time, so scrolling loads and frees pictures.
+    private static readonly string[] Words = [.. Enumerable.Range(0, 30).Select(i => "Word" + (char)('A' + (i % 26)))];
+
+    [Fact]
+    public void F4_opens_the_collection_solved_tiles_show_their_logo_and_name_the_others_a_lock_and_their_number()
+    {
+        using var scene = new GameplayTestScene(Words);
+        scene.StoreProgress(levelNumber: 3);
+        scene.Start();
+        scene.Headless.Advance(1f);
+
+        scene.Headless.PressKey(Key.F4);
+        scene.Headless.Step();
+        var progress = Assert.IsType<ProgressScreenController>(scene.Screens[0]);
+
+        Assert.Equal("2 of 30 logos solved", GameplayTestScene.Text(progress, "Summary"));
+        var tiles = progress.Tiles;
+        Assert.Equal([1, 2, 3, 4], tiles.Take(4).Select(t => t.Level));
+        Assert.All(tiles.Take(2), t => Assert.True(t.IsSolved && t.Logo.Sprite is not null && t.Logo.Element.ActiveSelf));
+        Assert.Equal("WordA", GameplayTestScene.Text(tiles[0], "Name"));
+        Assert.All(tiles.Skip(2), t => Assert.True(!t.IsSolved && t.Logo.Sprite is null && !t.Logo.Element.ActiveSelf));
+        Assert.Equal("3", GameplayTestScene.Text(tiles[2], "Number"));
+        Assert.True(GameplayTestScene.FindElement(tiles[2].Element, "Lock").ActiveSelf);
+
+        // Escape closes it; the level goes on below.
+        scene.Headless.Back();
+        scene.Headless.Advance(0.5f);
+        Assert.IsType<GameplayScreenController>(Assert.Single(scene.Screens));
+    }
+
+    [Fact]
+    public void Scrolling_shows_later_levels_and_only_the_tiles_on_screen_hold_pictures()
+    {
+        using var scene = new GameplayTestScene(Words);
+        scene.StoreProgress(levelNumber: 30);
+        scene.Start();
+        scene.Headless.Advance(1f);
+        var before = scene.Host.LiveTextureCount;
+        var progress = Open(scene);
+        var shown = scene.Host.LiveTextureCount - before;
+        Assert.Equal(12, shown);
+
+        scene.Headless.Scroll(-2f);
+        scene.Headless.Step();
+        Assert.Equal(2, progress.TopRow);
+        Assert.Equal(9, progress.Tiles[0].Level);
+        Assert.Equal(shown, scene.Host.LiveTextureCount - before);
+
+        scene.Headless.PressKey(Key.End);
+        scene.Headless.Step();
+        Assert.Equal((30, 5), (progress.SelectedLevel, progress.TopRow));
+        Assert.Equal([29, 30, 0, 0], progress.Tiles.Skip(8).Select(t => t.Level));
+        Assert.Equal(9, scene.Host.LiveTextureCount - before); // level 30 is the one being played: locked
+
+        scene.Headless.PressKey(Key.Home);
+        scene.Headless.Step();
+        Assert.Equal((1, 0), (progress.SelectedLevel, progress.TopRow));
+
+        scene.Headless.Back();
+        scene.Headless.Advance(0.5f);
+        Assert.Equal(before, scene.Host.LiveTextureCount);
+    }
+
+    [Fact]
+    public void A_solved_tile_opens_large_with_its_name_and_time_a_locked_one_does_not_and_the_back_key_puts_it_away_first()
+    {
+        using var scene = new GameplayTestScene(Words);
+        scene.Start();
+        scene.Headless.Advance(1f);
+        scene.TypeWord();
+        scene.Headless.Advance(3f);
+        scene.Continue();
+        var progress = Open(scene);
+
+        scene.Headless.Tap(progress.Tiles[1].Button.Element);
+        Assert.Equal(0, progress.LargeLevel);
+
+        scene.Headless.PressKey(Key.Enter);
+        scene.Headless.Step();
+        Assert.Equal(1, progress.LargeLevel);
+        var large = GameplayTestScene.FindElement(progress.Element, "LargeView").GetComponent<LargeTileView>()!;
+        Assert.Equal("WordA", GameplayTestScene.Text(large, "Name"));
+        Assert.StartsWith("Solved in 0:0", large.Time.Text, StringComparison.Ordinal);
+        Assert.NotNull(large.Logo.Sprite);
+
+        scene.Headless.Back();
+        scene.Headless.Step();
+        Assert.Equal(0, progress.LargeLevel);
+        Assert.Same(progress, scene.Screens[0]);
+
+        scene.Headless.Tap(progress.Tiles[0].Button.Element);
+        Assert.Equal(1, progress.LargeLevel);
+    }
+
+    [Fact]
+    public void It_opens_only_while_the_level_is_played_and_a_screen_above_takes_its_keys()
+    {
+        using var scene = new GameplayTestScene(Words);
+        scene.StoreProgress(levelNumber: 3);
+        scene.Start();
+        scene.Headless.Advance(1f);
+
+        // Under the settings the shortcut reaches nothing.
+        scene.Headless.Tap(GameplayTestScene.FindElement(scene.Gameplay.Element, "SettingsButton"));
+        scene.Headless.PressKey(Key.F4);
+        scene.Headless.Step();
+        Assert.IsType<SettingsScreenController>(scene.Screens[0]);
+        scene.Headless.Back();
+        scene.Headless.Advance(0.5f);
+
+        // Over the progress screen, the settings' back key closes the settings only.
+        var progress = Open(scene);
+        UIManager.Instance!.ShowScreen<SettingsScreenController>();
+        scene.Headless.PressKey(Key.End);
+        scene.Headless.Back();
+        scene.Headless.Advance(0.5f);
+        Assert.Same(progress, scene.Screens[0]);
+        Assert.Equal(1, progress.SelectedLevel);
+        scene.Headless.Back();
+        scene.Headless.Advance(0.5f);
+
+        // Once the word is solved the button does nothing.
+        var gameplay = scene.Gameplay;
+        scene.TypeWord();
+        scene.Headless.Step();
+        gameplay.OpenProgress();
+        Assert.DoesNotContain(scene.Screens, s => s is ProgressScreenController);
+    }
+
+    [Theory]
+    [InlineData(0f, "0:00")]
+    [InlineData(-3f, "0:00")]
+    [InlineData(8.4f, "0:08")]
+    [InlineData(59.6f, "1:00")]
+    [InlineData(750f, "12:30")]
+    [InlineData(3599.5f, "1:00:00")]
+    [InlineData(3723f, "1:02:03")]
+    public void Solve_times_read_as_minutes_and_seconds_and_hours_once_there_are_some(float seconds, string text) =>
+        Assert.Equal(text, SolveTimeText.Format(seconds));
+
+    private static ProgressScreenController Open(GameplayTestScene scene)
+    {
+        scene.Headless.Tap(GameplayTestScene.FindElement(scene.Gameplay.Element, "ProgressButton"));
+        return Assert.IsType<ProgressScreenController>(scene.Screens[0]);
+    }
+}
