@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
+using Markspell.EndToEnd.Tests;
+using Markspell.Engine.Backend;
 
 namespace WindowShot;
 
@@ -30,7 +32,7 @@ internal sealed partial class WatchedGame : IDisposable
     public TimeSpan Elapsed => _clock.Elapsed;
 
     /// <summary>Waits for the window and for a frame with more than one colour in it.</summary>
-    public XWindowImage WaitForFirstFrame()
+    public RgbImage WaitForFirstFrame()
     {
         while (_window == 0)
         {
@@ -43,7 +45,7 @@ internal sealed partial class WatchedGame : IDisposable
         while (true)
         {
             Check("its first frame");
-            var image = XWindowImage.Grab(_display, _window);
+            var image = XScreen.Grab(_display, _window);
             if (image.CountColours(limit: 2) > 1)
             {
                 return image;
@@ -60,13 +62,13 @@ internal sealed partial class WatchedGame : IDisposable
     }
 
     /// <summary>The window once two grabs a second apart are the same: the screen's animations are over.</summary>
-    public XWindowImage WaitUntilSettled()
+    public RgbImage WaitUntilSettled()
     {
-        var previous = XWindowImage.Grab(_display, _window);
+        var previous = XScreen.Grab(_display, _window);
         for (var i = 0; i < 30; i++)
         {
             Thread.Sleep(1000);
-            var next = XWindowImage.Grab(_display, _window);
+            var next = XScreen.Grab(_display, _window);
             if (next.SameAs(previous))
             {
                 return next;
