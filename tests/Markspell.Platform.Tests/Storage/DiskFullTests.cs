@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Markspell.Engine.Diagnostics;
 using Markspell.Platform.Storage;
 using Xunit.Abstractions;
@@ -11,31 +10,16 @@ namespace Markspell.Platform.Tests.Storage;
 /// flush after space is freed succeeds.
 /// </summary>
 [Collection(ChildProcesses.Name)]
-public sealed class DiskFullTests(ITestOutputHelper output) : IDisposable
+public sealed class DiskFullTests(ITestOutputHelper output)
 {
     private const int PageSize = 4096;
-    private readonly TempFolder _mountPoint = new();
-    private bool _mounted;
-
-    public void Dispose()
-    {
-        if (_mounted)
-        {
-            Run("umount", _mountPoint.Path);
-        }
-
-        _mountPoint.Dispose();
-    }
 
     [SkippableFact]
     public void A_full_disk_fails_the_flush_and_changes_nothing_on_disk()
     {
-        Skip.IfNot(OperatingSystem.IsLinux(), "The disk-full test mounts a Linux tmpfs.");
-        var (exitCode, error) = Run("mount", "-t", "tmpfs", "-o", "size=64k", "tmpfs", _mountPoint.Path);
-        Skip.If(exitCode != 0, "Mounting a tmpfs is not allowed here (mount said: " + error.Trim() + "); the disk-full test needs root.");
-        _mounted = true;
+        using var disk = new SmallDisk(64 * 1024);
 
-        var folder = Path.Combine(_mountPoint.Path, "data");
+        var folder = disk["data"];
         var log = new RecordingLog();
         var store = FileKeyValueStore.Open(folder, log);
         Fill(store, "a", 2000);
@@ -50,10 +34,10 @@ public sealed class DiskFullTests(ITestOutputHelper output) : IDisposable
         var newSize = StoreFileFormat.Write(wanted).Length;
         Assert.NotEqual(0, newSize % PageSize);
 
-        var filler = Path.Combine(_mountPoint.Path, "filler");
+        var filler = disk["filler"];
         for (var free = 0; free <= newSize; free++)
         {
-            FillDiskLeaving(filler, free);
+            FillDiskLeaving(disk, filler, free);
             log.Clear();
 
             Assert.False(store.Flush(), $"{free} bytes free");
@@ -80,32 +64,11 @@ public sealed class DiskFullTests(ITestOutputHelper output) : IDisposable
         store.SetFloat("LevelTime", length / 3f);
     }
 
-    private void FillDiskLeaving(string filler, int freeBytes)
+    private static void FillDiskLeaving(SmallDisk disk, string filler, int freeBytes)
     {
-        var available = new DriveInfo(_mountPoint.Path).AvailableFreeSpace;
+        var available = new DriveInfo(disk.Path).AvailableFreeSpace;
         var size = Math.Max(0, available - freeBytes);
         using var stream = new FileStream(filler, FileMode.Create, FileAccess.Write);
         stream.Write(new byte[size]);
-    }
-
-    private static (int ExitCode, string Error) Run(string program, params string[] arguments)
-    {
-        var info = new ProcessStartInfo(program) { RedirectStandardError = true, UseShellExecute = false };
-        foreach (var argument in arguments)
-        {
-            info.ArgumentList.Add(argument);
-        }
-
-        try
-        {
-            using var process = Process.Start(info)!;
-            var error = process.StandardError.ReadToEnd();
-            process.WaitForExit();
-            return (process.ExitCode, error);
-        }
-        catch (System.ComponentModel.Win32Exception e)
-        {
-            return (-1, e.Message);
-        }
     }
 }
