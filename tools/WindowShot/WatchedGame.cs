@@ -53,6 +53,14 @@ internal sealed partial class WatchedGame : IDisposable
         }
     }
 
+    /// <summary>Sizes the window (WIDTHxHEIGHT, in screen pixels), as a player dragging its corner does.</summary>
+    public void Resize(string size)
+    {
+        var (width, height) = (size.Split('x')[0], size.Split('x')[1]);
+        Tool.Run("xdotool", allowFailure: false, "windowsize", "--sync", _window.ToString(CultureInfo.InvariantCulture), width, height);
+        Thread.Sleep(400);
+    }
+
     /// <summary>Presses a key (an X key name such as "a" or "Return") in the focused window and lets the game answer it.</summary>
     public void Press(string key)
     {
