@@ -277,10 +277,21 @@ internal static class Theme
         public const float TitleFromTop = 110f;
         public const float TitleFontSize = 64f;
 
-        /// <summary>The room of the picture; it keeps the window's shape inside this box.</summary>
-        public const float PictureBoxWidth = 640f;
-        public const float PictureBoxHeight = 1120f;
-        public const float PictureY = 30f;
+        /// <summary>
+        /// The room of the picture, which keeps the window's shape: a tall box for a portrait window, a wide one for
+        /// a landscape window. The card grows or shrinks around the framed picture.
+        /// </summary>
+        public static readonly System.Numerics.Vector2 PortraitPictureBox = new(640f, 1120f);
+        public static readonly System.Numerics.Vector2 LandscapePictureBox = new(1140f, 640f);
+
+        /// <summary>From the card's top to the picture's frame, room for the title.</summary>
+        public const float PictureFromTop = 198f;
+
+        /// <summary>From the picture's frame to the card's bottom, room for the buttons.</summary>
+        public const float PictureFromBottom = 258f;
+
+        /// <summary>The least room at each side of the picture's frame.</summary>
+        public const float PictureSideRoom = 60f;
         public const float PictureFrame = 12f;
         public const float PictureCornerRadius = 20f;
         public static readonly Color PictureFrameColor = Color.FromHtml("#E4E0EC");

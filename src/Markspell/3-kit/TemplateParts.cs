@@ -99,6 +99,23 @@ internal static class TemplateParts
         return card;
     }
 
+    /// <summary>Gives a card made by <see cref="DialogCard"/> another size, its shadow and its fit to the window with it.</summary>
+    public static void ResizeDialogCard(this Element card, Vector2 size)
+    {
+        ArgumentNullException.ThrowIfNull(card);
+        var frame = card.Parent!;
+        card.SizeDelta = size;
+        foreach (var part in frame.Children)
+        {
+            if (part.Name == "Shadow")
+            {
+                part.SizeDelta = size;
+            }
+        }
+
+        frame.GetComponent<FitToParent>()!.Configure(size + new Vector2(2f * Theme.Dialog.WindowMargin));
+    }
+
     /// <summary>
     /// A frame over the whole of <paramref name="parent"/> for content designed at <paramref name="designSize"/>
     /// around its centre; it shrinks as one piece when the window leaves less room.

@@ -1,5 +1,7 @@
+using System.Numerics;
 using System.Reflection;
 using Markspell.Engine.Backend;
+using Markspell.Engine.Drawing;
 using Markspell.Platform.Share;
 using Markspell.Platform.Web;
 using Markspell.Tests.Game;
@@ -27,6 +29,34 @@ public sealed class FriendHelpTests : IDisposable
         Assert.Equal((270, 480), (sprite.Texture.Width, sprite.Texture.Height));
         Assert.Equal(textures + 1, _scene.Game.Host.LiveTextureCount);
         Assert.Empty(_scene.Shares);
+    }
+
+    [Theory]
+    [InlineData(270f, 480f)]
+    [InlineData(1280f, 720f)]
+    [InlineData(800f, 800f)]
+    public void The_card_fits_the_window_around_the_picture_in_its_shape(float width, float height)
+    {
+        _scene.Game.Headless.Window.Size = new Vector2(width, height);
+        _scene.Game.Headless.Step();
+        _scene.OpenFriendHelp();
+
+        var window = new Rect(0f, 0f, width, height);
+        var card = GameplayTestScene.FindElement(_scene.ViewPanel, "Card").ScreenRect;
+        var frame = GameplayTestScene.FindElement(_scene.ViewPanel, "PictureFrame").ScreenRect;
+        var picture = _scene.Screenshot.Element.ScreenRect;
+        Assert.True(Inside(window, card), $"A card at {card} in a window of {width} x {height}.");
+        Assert.Equal(width / height, picture.Width / picture.Height, 0.01f);
+        Assert.Equal(picture.Width / picture.Height, frame.Width / frame.Height, 0.1f);
+        Assert.Equal(width > height, card.Width > card.Height);
+        foreach (var button in new[] { "AcceptButton", "DenyButton" })
+        {
+            var rect = GameplayTestScene.FindElement(_scene.ViewPanel, button).ScreenRect;
+            Assert.True(Inside(card, rect) && rect.Y >= frame.Bottom, $"{button} at {rect}, the picture at {frame}.");
+        }
+
+        static bool Inside(Rect outer, Rect inner) =>
+            inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f && inner.Right <= outer.Right + 0.5f && inner.Bottom <= outer.Bottom + 0.5f;
     }
 
     [Fact]

@@ -27,23 +27,26 @@ public sealed partial class FriendHelpController
         var hide = panel.FadeOut(FadeDuration);
         panel.Backdrop();
 
+        // Sized for a portrait picture here; each capture sizes the card around its picture.
         var card = panel.DialogCard(new Vector2(CardWidth, CardHeight));
-        card.Child("Title", new Vector2(CardWidth - (2f * Theme.Dialog.CardPadding), Theme.Dialog.TitleHeight), new Vector2(0f, (CardHeight / 2f) - TitleFromTop))
+        card.CreateChild("Title").Place(new Vector2(0.5f, 1f), new Vector2(0f, -TitleFromTop), new Vector2(CardWidth - (2f * Theme.Dialog.CardPadding), Theme.Dialog.TitleHeight))
             .Text(TemplateParts.Term("AskAFriendTitle"), TitleFontSize, Theme.Ink);
 
-        var box = new Vector2(PictureBoxWidth, PictureBoxHeight);
-        var frame = card.Child("PictureFrame", box + new Vector2(2f * PictureFrame), new Vector2(0f, PictureY));
+        var frame = card.Child("PictureFrame", Vector2.Zero, new Vector2(0f, (PictureFromBottom - PictureFromTop) / 2f));
         frame.Fill(PictureFrameColor, PictureCornerRadius, raycastTarget: false);
-        var picture = frame.Child("Screenshot", box).Fill(Theme.Card, raycastTarget: false);
+        var picture = frame.Child("Screenshot", Vector2.Zero).Fill(Theme.Card, raycastTarget: false);
 
-        var buttonY = -(CardHeight / 2f) + ButtonFromBottom;
+        var bottom = new Vector2(0.5f, 0f);
         var offset = (ButtonWidth + ButtonGap) / 2f;
-        var deny = card.SecondaryButton("DenyButton", new Vector2(ButtonWidth, ButtonHeight), new Vector2(-offset, buttonY), TemplateParts.Term("AskAFriendCancel"), ButtonFontSize);
-        var accept = card.PrimaryButton("AcceptButton", new Vector2(ButtonWidth, ButtonHeight), new Vector2(offset, buttonY), TemplateParts.Term("AskAFriendShare"), ButtonFontSize);
+        var size = new Vector2(ButtonWidth, ButtonHeight);
+        var deny = card.SecondaryButton("DenyButton", size, Vector2.Zero, TemplateParts.Term("AskAFriendCancel"), ButtonFontSize);
+        deny.Element.Place(bottom, new Vector2(-offset, ButtonFromBottom), size);
+        var accept = card.PrimaryButton("AcceptButton", size, Vector2.Zero, TemplateParts.Term("AskAFriendShare"), ButtonFontSize);
+        accept.Element.Place(bottom, new Vector2(offset, ButtonFromBottom), size);
         panel.SetActive(false);
 
         ShortcutKey.Add(accept.Element, Key.Enter, Key.Space);
-        controller.Configure(openButton, panel, accept, deny, picture, show, hide, box);
+        controller.Configure(openButton, panel, card, accept, deny, picture, show, hide);
         return controller;
     }
 }

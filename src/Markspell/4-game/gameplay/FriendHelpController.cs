@@ -9,7 +9,9 @@ using Markspell.Platform.Share;
 using Scripts.Domain.Model;
 using Scripts.Services;
 using Scripts.Util;
+using UI;
 using UI.FX;
+using static UI.Theme.FriendHelp;
 
 namespace Scripts.Game.Controller;
 
@@ -27,6 +29,7 @@ public sealed partial class FriendHelpController : Component
 
     private PushButton _openButton = null!;
     private Element _viewPanelGO = null!;
+    private Element _card = null!;
     private PushButton _acceptButton = null!;
     private PushButton _denyButton = null!;
     private Image _screenshotImage = null!;
@@ -36,9 +39,6 @@ public sealed partial class FriendHelpController : Component
 
     // The texture lives on the GPU; the JPEG is encoded from the pixels it was made of.
     private RgbImage? _screenshotPixels;
-
-    // Set on the template: the room the picture may take inside the panel, in canvas units.
-    private Vector2 _screenshotBox;
     private bool _isClosing;
 
     /// <summary>The panel is open, or still playing its closing effect.</summary>
@@ -95,17 +95,17 @@ public sealed partial class FriendHelpController : Component
     public void Hide() => DenyHandler();
 
     /// <summary>Set on the template: the parts its builder made.</summary>
-    [MemberNotNull(nameof(_openButton), nameof(_viewPanelGO), nameof(_acceptButton), nameof(_denyButton), nameof(_screenshotImage), nameof(_showFx), nameof(_hideFx))]
-    internal void Configure(PushButton openButton, Element viewPanelGO, PushButton acceptButton, PushButton denyButton, Image screenshotImage, FxBase showFx, FxBase hideFx, Vector2 screenshotBox)
+    [MemberNotNull(nameof(_openButton), nameof(_viewPanelGO), nameof(_card), nameof(_acceptButton), nameof(_denyButton), nameof(_screenshotImage), nameof(_showFx), nameof(_hideFx))]
+    internal void Configure(PushButton openButton, Element viewPanelGO, Element card, PushButton acceptButton, PushButton denyButton, Image screenshotImage, FxBase showFx, FxBase hideFx)
     {
         _openButton = openButton;
         _viewPanelGO = viewPanelGO;
+        _card = card;
         _acceptButton = acceptButton;
         _denyButton = denyButton;
         _screenshotImage = screenshotImage;
         _showFx = showFx;
         _hideFx = hideFx;
-        _screenshotBox = screenshotBox;
     }
 
     protected override void HandleActivated()
@@ -132,7 +132,7 @@ public sealed partial class FriendHelpController : Component
         _screenshotPixels = pixels;
         _screenshotTexture = Host.CreateTexture(pixels);
         _screenshotImage.Sprite = Sprite.Create(_screenshotTexture, new Rect(0f, 0f, pixels.Width, pixels.Height), new Vector2(0.5f, 0.5f), 100f);
-        _screenshotImage.Element.SizeDelta = FitInside(_screenshotBox, pixels.Width, pixels.Height);
+        FitCardAround(pixels.Width, pixels.Height);
 
         _isClosing = false;
         _acceptButton.Interactable = true;
@@ -162,9 +162,15 @@ public sealed partial class FriendHelpController : Component
     // On the desktop nothing covers any part of the window: the safe area is the whole frame.
     private static Rect SafeArea(RgbImage frame) => new(0f, 0f, frame.Width, frame.Height);
 
-    private static Vector2 FitInside(Vector2 box, int width, int height)
+    // The picture as large as its box lets it be, framed, and the card around it with room for the title and buttons.
+    private void FitCardAround(int width, int height)
     {
+        var box = width > height ? LandscapePictureBox : PortraitPictureBox;
         var scale = MathF.Min(box.X / width, box.Y / height);
-        return new Vector2(width * scale, height * scale);
+        var picture = new Vector2(width * scale, height * scale);
+        var frame = picture + new Vector2(2f * PictureFrame);
+        _screenshotImage.Element.SizeDelta = picture;
+        _screenshotImage.Element.Parent!.SizeDelta = frame;
+        _card.ResizeDialogCard(new Vector2(MathF.Max(CardWidth, frame.X + (2f * PictureSideRoom)), PictureFromTop + frame.Y + PictureFromBottom));
     }
 }
