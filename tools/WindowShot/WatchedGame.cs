@@ -53,10 +53,14 @@ internal sealed partial class WatchedGame : IDisposable
         }
     }
 
-    /// <summary>Sizes the window (WIDTHxHEIGHT, in screen pixels), as a player dragging its corner does.</summary>
+    /// <summary>
+    /// Sizes the window (WIDTHxHEIGHT, in screen pixels), as a player dragging its corner does, from the screen's
+    /// top-left corner so that all of it stays on the screen (X keeps no pixels off it).
+    /// </summary>
     public void Resize(string size)
     {
         var (width, height) = (size.Split('x')[0], size.Split('x')[1]);
+        Tool.Run("xdotool", allowFailure: false, "windowmove", "--sync", _window.ToString(CultureInfo.InvariantCulture), "0", "0");
         Tool.Run("xdotool", allowFailure: false, "windowsize", "--sync", _window.ToString(CultureInfo.InvariantCulture), width, height);
         Thread.Sleep(400);
     }
@@ -69,11 +73,14 @@ internal sealed partial class WatchedGame : IDisposable
         Thread.Sleep(400);
     }
 
-    /// <summary>The window once two grabs a second apart are the same: the screen's animations are over.</summary>
+    /// <summary>
+    /// The window once two grabs a second apart are the same: the screen's animations are over. A screen that
+    /// moves for ever (the level-complete screen's glow) gives its last grab after ten seconds.
+    /// </summary>
     public RgbImage WaitUntilSettled()
     {
         var previous = XScreen.Grab(_display, _window);
-        for (var i = 0; i < 30; i++)
+        for (var i = 0; i < 10; i++)
         {
             Thread.Sleep(1000);
             var next = XScreen.Grab(_display, _window);
@@ -85,7 +92,8 @@ internal sealed partial class WatchedGame : IDisposable
             previous = next;
         }
 
-        throw new TimeoutException("The window did not settle within 30 s.");
+        Console.WriteLine("the window still moves after 10 s: its last frame is the shot");
+        return previous;
     }
 
     /// <summary>Sends SIGTERM, as the desktop does at logout, and returns the exit code.</summary>
