@@ -112,6 +112,26 @@ public sealed class FocusNavigationTests
         Assert.Equal(((byte)255, (byte)255, (byte)255), headless.Capture().PixelAt((int)a.X - 5, (int)a.Center.Y));
     }
 
+    [Fact]
+    public void The_ring_follows_the_rounded_corners_of_the_focus_and_the_focus_stays_drawn_over_it()
+    {
+        using var headless = new HeadlessHost(width: 400, height: 400);
+        headless.Host.Camera.BackgroundColor = Color.White;
+        headless.Host.FocusRingColor = Color.FromHtml("#FF0000");
+        var button = Scene.Button(headless.Root, "Round", 0f, 0f, 100f, () => { });
+        var face = button.Element.GetComponent<Image>()!;
+        face.Color = Color.FromHtml("#0000FF");
+        face.CornerRadius = 30f;
+        headless.PressKey(Key.Tab);
+        headless.Step();
+
+        var bounds = button.Element.ScreenRect;
+        var frame = headless.Capture();
+        Assert.Equal(((byte)255, (byte)0, (byte)0), frame.PixelAt((int)bounds.X - 6, (int)bounds.Center.Y));
+        Assert.Equal(((byte)255, (byte)255, (byte)255), frame.PixelAt((int)bounds.X - 4, (int)bounds.Y - 4));
+        Assert.Equal(((byte)0, (byte)0, (byte)255), frame.PixelAt((int)bounds.Center.X, (int)bounds.Center.Y));
+    }
+
     // Two rows made out of order (B before A, C a little off its row), a button under a cover and one that is not
     // interactable: reading order is A B / C D.
     private static List<string> Grid(Element root)

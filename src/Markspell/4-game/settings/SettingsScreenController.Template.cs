@@ -64,7 +64,8 @@ public sealed partial class SettingsScreenController
         caption.Text(TemplateParts.Term(term), RowFontSize, Theme.Ink, Alignment.MiddleLeft);
 
         var knobTravel = (SwitchWidth - SwitchHeight) / 2f;
-        var element = row.Button(term + "Switch", new Vector2(SwitchWidth, SwitchHeight), new Vector2((InnerWidth - SwitchWidth) / 2f, 0f), Color.Clear, 0f).Element;
+        // Clear, but rounded like its track, so that the focus ring follows the track.
+        var element = row.Button(term + "Switch", new Vector2(SwitchWidth, SwitchHeight), new Vector2((InnerWidth - SwitchWidth) / 2f, 0f), Color.Clear, SwitchHeight / 2f).Element;
         var toggle = element.AddComponent<ToggleButton>();
 
         var on = element.CreateChild("On").Stretch();
