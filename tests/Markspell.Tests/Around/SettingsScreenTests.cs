@@ -74,7 +74,7 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.Same(_scene.Game.Gameplay, Assert.Single(_scene.Game.Screens));
         Assert.Equal(0, _scene.Game.Headless.Window.MinimizeCount);
         _scene.Game.Headless.Advance(0.25f);
-        Assert.True(settings.Element.IsDestroyed);
+        Assert.False(settings.Element.ActiveInHierarchy);
     }
 
     [Fact]

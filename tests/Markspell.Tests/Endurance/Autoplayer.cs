@@ -88,7 +88,8 @@ internal sealed class Autoplayer(DesktopGame game, Random random)
 
     private PushButton ContinueButton() => ((LevelUpScreenController)game.Screens[0]).Element.GetComponentInChildren<PushButton>()!;
 
-    private int CountOnStage<T>() => game.Host.Root.GetComponentsInChildren<Component>(includeInactive: true).OfType<T>().Count();
+    // Shown in the scene: a closed screen the stack keeps is inactive.
+    private int CountOnStage<T>() => game.Host.Root.GetComponentsInChildren<Component>().OfType<T>().Count();
 
     /// <summary>
     /// Taps the hint button when it can be tapped and waits until the hint is applied: a free hint at once,

@@ -1,6 +1,7 @@
 using Markspell.Tests.Model;
 using RateUs;
 using Scripts;
+using Scripts.Domain.Manager;
 using Scripts.Domain.Model;
 using Scripts.Game.Controller;
 using Xunit.Abstractions;
@@ -60,10 +61,15 @@ public sealed class InputStormTests(ITestOutputHelper output)
         Assert.All(screens, s => Assert.False(((Markspell.Engine.Component)s).Element.IsDestroyed, $"{s.GetType().Name} is on the stack but destroyed."));
     }
 
-    /// <summary>After a quiet while: every screen in the scene is one on the stack (nothing closing for ever), and the board holds.</summary>
+    /// <summary>
+    /// After a quiet while: every screen shown in the scene is one on the stack (nothing closing for ever), the others
+    /// are kept closed, at most a few of a kind, and the board holds.
+    /// </summary>
     private static void AssertSettled(DesktopGame game)
     {
-        var onStage = game.Host.Root.GetComponentsInChildren<Markspell.Engine.Component>(includeInactive: true).OfType<IScreen>().ToList();
+        var onStage = game.Host.Root.GetComponentsInChildren<Markspell.Engine.Component>().OfType<IScreen>().ToList();
+        var kept = game.Host.Root.GetComponentsInChildren<Markspell.Engine.Component>(includeInactive: true).OfType<IScreen>().Except(onStage);
+        Assert.All(kept.GroupBy(s => s.GetType()), kind => Assert.InRange(kind.Count(), 1, UIManager.KeptPerClass));
         Assert.Equal(game.Screens.OrderBy(s => s.GetHashCode()), onStage.OrderBy(s => s.GetHashCode()));
         // One step of the level loop is on stage: a level, its rating request or its completion screen.
         Assert.Single(onStage, s => s is GameplayScreenController or RateUsScreenController or LevelUpScreenController);

@@ -234,10 +234,10 @@ public sealed class BoardTests
         Assert.Equal([CellOpened, CellHidden, CellOpened, CellHidden], scene.Cells.Select(BoardScene.Background));
         Assert.True(scene.Board.HasLetter(scene.Cells[3]));
 
-        // Setting the word again replaces the cells at once, though destroying waits for the frame's end.
+        // Setting the word again takes the same cells and empties them at once.
         var old = scene.Cells[3];
         scene.Board.SetWord(1);
-        Assert.False(scene.Board.HasLetter(old));
+        Assert.Same(old, scene.Cells[3]);
         Assert.Equal(4, scene.Board.Element.GetComponentsInChildren<LetterView>().Length);
         Assert.Equal("__-_", scene.Row);
     }

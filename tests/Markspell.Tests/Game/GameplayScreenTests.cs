@@ -46,7 +46,7 @@ public sealed class GameplayScreenTests
         scene.Headless.Advance(0.05f);
         Assert.IsType<LevelUpScreenController>(Assert.Single(scene.Screens));
         scene.Headless.Advance(0.3f);
-        Assert.True(gameplay.Element.IsDestroyed, "The solved level's screen is still there.");
+        Assert.False(gameplay.Element.ActiveInHierarchy, "The solved level's screen is still there.");
     }
 
     // A double tap's worth: the hint that opens the last letter is on its way when the settings screen opens,
@@ -71,7 +71,7 @@ public sealed class GameplayScreenTests
 
         Assert.True(board.IsLevelAccepted, "The hint did not solve the level.");
         Assert.IsType<LevelUpScreenController>(Assert.Single(scene.Screens));
-        Assert.True(settings.Element.IsDestroyed, "The settings screen outlived the level it was opened over.");
+        Assert.False(settings.Element.ActiveInHierarchy, "The settings screen outlived the level it was opened over.");
         scene.Continue();
         Assert.IsType<GameplayScreenController>(Assert.Single(scene.Screens));
     }

@@ -125,7 +125,7 @@ public sealed class HintVideoTests
 
         UIManager.Instance!.LoadScreen<GameplayScreenController>();
         hints.Advance(0.6f);
-        Assert.True(old.Element.IsDestroyed);
+        Assert.False(old.Element.ActiveInHierarchy);
         var screens = hints.Scene.Screens;
 
         hints.Ads.ReportClicked();

@@ -63,7 +63,7 @@ public sealed class LevelUpScreenTests
 
         Assert.InRange(scene.Host.Time - tappedAt, 0.19f, 0.21f);
         Assert.Equal("Level 2", scene.LevelCaption(scene.Gameplay));
-        Assert.True(levelUp.Element.IsDestroyed);
+        Assert.False(levelUp.Element.ActiveInHierarchy);
     }
 
     [Fact]

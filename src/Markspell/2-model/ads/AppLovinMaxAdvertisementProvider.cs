@@ -132,7 +132,8 @@ internal sealed class AppLovinMaxAdvertisementProvider : IAdvertisementProvider
 
         foreach (var single in callback.GetInvocationList())
         {
-            if (single.Target is not Component { Element.IsDestroyed: true })
+            // A screen destroyed, or closed and kept by the stack, hears nothing more of the show it asked for.
+            if (single.Target is not Component { Element.ActiveInHierarchy: false })
             {
                 ((Action)single)();
             }

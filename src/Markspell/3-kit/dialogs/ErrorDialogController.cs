@@ -73,5 +73,5 @@ public sealed partial class ErrorDialogController : Component, IScreen
 
     private void UpdateVisuals() => _messageText.Text = _message ?? string.Empty;
 
-    private IEnumerator<Wait> Close() => ScreenClosing.HideAndDestroy(_hideFx, Element, CloseDelay);
+    private IEnumerator<Wait> Close() => ScreenClosing.HideAndPutAway(_hideFx, this, _screenLoadable, CloseDelay);
 }

@@ -15,10 +15,9 @@ public sealed partial class LoaderScreenController : Component, IScreen
 
     private FxBase _showFx = null!;
     private FxBase _hideFx = null!;
+    private IScreenLoadable _screenLoadable = null!;
 
-    public void Init(IScreenLoadable screenLoadable)
-    {
-    }
+    public void Init(IScreenLoadable screenLoadable) => _screenLoadable = screenLoadable;
 
     public void OnBackButton()
     {
@@ -36,5 +35,5 @@ public sealed partial class LoaderScreenController : Component, IScreen
 
     protected override void HandleActivated() => _showFx.Play();
 
-    private IEnumerator<Wait> Close() => ScreenClosing.HideAndDestroy(_hideFx, Element, CloseDelay);
+    private IEnumerator<Wait> Close() => ScreenClosing.HideAndPutAway(_hideFx, this, _screenLoadable, CloseDelay);
 }

@@ -50,6 +50,13 @@ public class FxBase : Component
     /// <summary>Ends the run where it stands: the property keeps its current value.</summary>
     public void Stop() => _remaining = 0f;
 
+    /// <summary>Ends the run and forgets a pause, so that the next play starts a new run.</summary>
+    public void Reset()
+    {
+        _remaining = 0f;
+        _isPaused = false;
+    }
+
     protected internal virtual void Prepare()
     {
     }

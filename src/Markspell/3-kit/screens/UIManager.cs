@@ -13,6 +13,8 @@ namespace Scripts.Domain.Manager;
 /// Keeps the open screens on a stack, creates them from their templates by class, closes them and hands
 /// the keys of the scene layer to the screen on top: the screen itself first, then its buttons marked with
 /// <see cref="ShortcutKey"/>, then the back key. The stack never pops by itself on the back key: each screen decides.
+/// A closed <see cref="IKeptScreen"/> is kept, deactivated, a few of each class, and opened again in place of a new
+/// one, so that the level loop builds nothing once each of its screens has been built.
 /// </summary>
 public sealed class UIManager : Component, IScreenLoadable
 {
@@ -20,6 +22,13 @@ public sealed class UIManager : Component, IScreenLoadable
     private Camera _camera = null!;
     private readonly Stack<IScreen> _screenStack = new();
     private readonly Dictionary<IScreen, ShortcutKey[]> _shortcuts = [];
+    private readonly Dictionary<Type, List<IKeptScreen>> _kept = [];
+
+    /// <summary>
+    /// How many closed screens of one class are kept: a screen opened again while the last one of its class still
+    /// plays its hide effect is a second one.
+    /// </summary>
+    public const int KeptPerClass = 2;
 
     public static UIManager? Instance => GameServices.Current.Instances.Get<UIManager>();
 
@@ -35,10 +44,14 @@ public sealed class UIManager : Component, IScreenLoadable
     public T ShowScreen<T>()
         where T : Component, IScreen
     {
-        var screen = ResourcesLoader.GetUIScreen<T>(_rootTransform);
+        var screen = TakeKept<T>() ?? ResourcesLoader.GetUIScreen<T>(_rootTransform);
         screen.Init(this);
         _screenStack.Push(screen);
-        _shortcuts[screen] = screen.Element.GetComponentsInChildren<ShortcutKey>(includeInactive: true);
+        if (!_shortcuts.ContainsKey(screen))
+        {
+            _shortcuts[screen] = screen.Element.GetComponentsInChildren<ShortcutKey>(includeInactive: true);
+        }
+
         return screen;
     }
 
@@ -46,10 +59,48 @@ public sealed class UIManager : Component, IScreenLoadable
     {
         if (_screenStack.TryPop(out var screen))
         {
-            _shortcuts.Remove(screen);
-            screen.OnClose();
+            Closed(screen);
         }
     }
+
+    /// <summary>Keeps a closed screen whose hide effect is over for its next opening, or destroys it.</summary>
+    public void PutAway(IScreen screen)
+    {
+        var element = ((Component)screen).Element;
+        if (element.IsDestroyed || element.IsDestroyQueued)
+        {
+            return;
+        }
+
+        if (screen is IKeptScreen kept && KeptOf(screen.GetType()) is { Count: < KeptPerClass } list && !list.Contains(kept))
+        {
+            element.SetActive(false);
+            list.Add(kept);
+            return;
+        }
+
+        _shortcuts.Remove(screen);
+        element.Destroy();
+    }
+
+    /// <summary>Destroys every kept screen, so that the next opening of each builds it anew from its template.</summary>
+    public void DiscardClosedScreens()
+    {
+        foreach (var list in _kept.Values)
+        {
+            foreach (var screen in list)
+            {
+                _shortcuts.Remove(screen);
+                ((Component)screen).Element.Destroy();
+            }
+
+            list.Clear();
+        }
+    }
+
+    /// <summary>The screens kept for reuse, for tests.</summary>
+    internal int KeptCount<T>()
+        where T : Component, IScreen => _kept.TryGetValue(typeof(T), out var list) ? list.Count : 0;
 
     /// <summary>Closes the top screen only when it is exactly of class T; a screen below it is never closed.</summary>
     public void CloseScreen<T>()
@@ -67,9 +118,46 @@ public sealed class UIManager : Component, IScreenLoadable
     {
         while (_screenStack.TryPop(out var screen))
         {
-            _shortcuts.Remove(screen);
-            screen.OnClose();
+            Closed(screen);
         }
+    }
+
+    private void Closed(IScreen screen)
+    {
+        if (screen is not IKeptScreen)
+        {
+            _shortcuts.Remove(screen);
+        }
+
+        screen.OnClose();
+    }
+
+    // The screen reset, placed over every other screen and activated; its activation runs before Init, as in a new one.
+    private T? TakeKept<T>()
+        where T : Component, IScreen
+    {
+        if (!_kept.TryGetValue(typeof(T), out var list) || list.Count == 0)
+        {
+            return null;
+        }
+
+        var screen = (T)list[^1];
+        list.RemoveAt(list.Count - 1);
+        ((IKeptScreen)screen).ResetForReuse();
+        screen.Element.SetSiblingIndex(int.MaxValue);
+        screen.Element.SetActive(true);
+        return screen;
+    }
+
+    private List<IKeptScreen> KeptOf(Type type)
+    {
+        if (!_kept.TryGetValue(type, out var list))
+        {
+            list = new List<IKeptScreen>(KeptPerClass);
+            _kept[type] = list;
+        }
+
+        return list;
     }
 
     /// <summary>Set on the scene: where screens are created, and the camera whose background it sets.</summary>

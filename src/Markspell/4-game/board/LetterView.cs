@@ -46,6 +46,11 @@ public sealed partial class LetterView : Component
     private bool _isTemporary;
     private float _size;
 
+    // Made once: a cell is hidden and shown again as words come and go.
+    private readonly Action _select;
+
+    public LetterView() => _select = SelectHandler;
+
     public event Action<LetterView> Selected = delegate { };
 
     public event Action<LetterView> Accepted = delegate { };
@@ -161,6 +166,24 @@ public sealed partial class LetterView : Component
 
     public void SetHighlighted(bool value) => _backgroundImage.Color = value ? _highlightedSprite : _selectedSprite;
 
+    /// <summary>
+    /// A cell taken for a new word: no letter, nothing opened, and its tile back in place and at its size, where an
+    /// effect cut short by the end of the last word may have left it.
+    /// </summary>
+    public void ResetForWord()
+    {
+        _showEffect.Stop();
+        _shakingEffect.Stop();
+        var tile = _backgroundImage.Element;
+        tile.LocalScale = System.Numerics.Vector3.One;
+        tile.AnchoredPosition = System.Numerics.Vector2.Zero;
+        _isTemporary = false;
+        Letter = EMPTY_CHAR;
+        UpdateLetterText();
+        _letterText.Color = _regularColor;
+        _openedMark.SetActive(false);
+    }
+
     public void Activate()
     {
         _backgroundImage.Color = _hiddenSprite;
@@ -220,9 +243,9 @@ public sealed partial class LetterView : Component
 
     protected override void HandleCreated() => _layoutElement = Element.GetComponent<LayoutElement>()!;
 
-    protected override void HandleActivated() => _selectButton.onTouch.AddListener(SelectHandler);
+    protected override void HandleActivated() => _selectButton.onTouch.AddListener(_select);
 
-    protected override void HandleDeactivated() => _selectButton.onTouch.RemoveListener(SelectHandler);
+    protected override void HandleDeactivated() => _selectButton.onTouch.RemoveListener(_select);
 
     private void SelectHandler()
     {

@@ -43,6 +43,23 @@ public sealed partial class WordController : Component
     private readonly List<LetterView> _letterCells = [];
     private readonly List<int> _hiddenLettersIndex = [];
 
+    // Every cell built so far, in row order: a word takes the first ones it needs and hides the rest, so that a
+    // longer word than any before builds only the cells it lacks.
+    private readonly List<LetterView> _builtCells = [];
+
+    // Whether the cells' reports reach the board: not while a word is being set up, nor once it is solved.
+    private bool _cellsReport;
+    private readonly Action<LetterView> _cellAccepted;
+    private readonly Action<LetterView> _cellDenied;
+    private readonly Action _removeLetter;
+
+    public WordController()
+    {
+        _cellAccepted = LetterAcceptedHandler;
+        _cellDenied = LetterDeniedHandler;
+        _removeLetter = RemoveLetterHandler;
+    }
+
     public bool IsLevelAccepted { get; set; }
 
     /// <summary>The height the answer's rows take, for the screen to make room for them.</summary>
@@ -58,20 +75,14 @@ public sealed partial class WordController : Component
         IsLevelAccepted = false;
         LogoWord = GuessedCharacters.OnBoard(ResourcesLoader.GetLogoWord(level));
 
+        _cellsReport = false;
         _letterCells.Clear();
-        foreach (var child in _lettersRoot.Children)
-        {
-            // Destroying waits for the end of the frame; until then the old cells must not take
-            // room in the row or taps.
-            child.SetActive(false);
-            child.Destroy();
-        }
-
         _hiddenLettersIndex.Clear();
 
         for (var i = 0; i < LogoWord.Length; i++)
         {
-            var cell = Host.Templates.Instantiate<LetterView>(_letterTemplate, _lettersRoot);
+            var cell = i < _builtCells.Count ? _builtCells[i] : BuildCell();
+            cell.ResetForWord();
             cell.Index = i;
             cell.Activate();
             _letterCells.Add(cell);
@@ -85,12 +96,15 @@ public sealed partial class WordController : Component
             {
                 cell.SetLetter(LogoWord[i], false);
             }
-
-            // Subscribed after the first letter, so a character shown from the start reaches no handler.
-            cell.Accepted += LetterAcceptedHandler;
-            cell.Denied += LetterDeniedHandler;
         }
 
+        for (var i = LogoWord.Length; i < _builtCells.Count; i++)
+        {
+            _builtCells[i].IsShowed = false;
+        }
+
+        // After the first letters, so a character shown from the start reaches no handler.
+        _cellsReport = true;
         HighlightNextLetter(true);
         _inputLettersController.SetWord(LogoWord);
 
@@ -102,8 +116,10 @@ public sealed partial class WordController : Component
     /// <summary>The hint: commit the correct typed letters at the front, then open the next letter.</summary>
     public void AcceptNextLetter()
     {
-        foreach (var i in _hiddenLettersIndex.ToArray())
+        // Each letter set here leaves the hidden list through its cell's report.
+        for (var k = 0; k < _hiddenLettersIndex.Count;)
         {
+            var i = _hiddenLettersIndex[k];
             if (_letterCells[i].Letter != LogoWord[i])
             {
                 break;
@@ -111,6 +127,10 @@ public sealed partial class WordController : Component
 
             _letterCells[i].SetLetter(LogoWord[i], true);
             _letterCells[i].MarkOpened();
+            if (k < _hiddenLettersIndex.Count && _hiddenLettersIndex[k] == i)
+            {
+                k++;
+            }
         }
 
         if (_hiddenLettersIndex.Count == 0)
@@ -189,12 +209,10 @@ public sealed partial class WordController : Component
         SoundManager.Instance?.Play(Sound.WordSolved);
         for (var i = 0; i < _letterCells.Count; i++)
         {
-            var cell = _letterCells[i];
-            cell.SetLetter(LogoWord[i], false);
-            cell.Accepted -= LetterAcceptedHandler;
-            cell.Denied -= LetterDeniedHandler;
+            _letterCells[i].SetLetter(LogoWord[i], false);
         }
 
+        _cellsReport = false;
         WordAccepted();
         IsLevelAccepted = true;
         UpdateRemoveButton();
@@ -246,20 +264,25 @@ public sealed partial class WordController : Component
         _letterTemplate = letterTemplate;
     }
 
-    protected override void HandleActivated()
+    // The keyboard and the board's own events live as long as the board: subscribed once.
+    protected override void HandleCreated()
     {
         _inputLettersController.LetterInputted += LetterInputtedHandler;
         LetterAccepted += LetterAcceptedHandler;
         LetterDenied += LetterDeniedHandler;
-        _removeButton.OnClick.AddListener(RemoveLetterHandler);
     }
 
-    protected override void HandleDeactivated()
+    protected override void HandleActivated() => _removeButton.OnClick.AddListener(_removeLetter);
+
+    protected override void HandleDeactivated() => _removeButton.OnClick.RemoveListener(_removeLetter);
+
+    private LetterView BuildCell()
     {
-        _inputLettersController.LetterInputted -= LetterInputtedHandler;
-        LetterAccepted -= LetterAcceptedHandler;
-        LetterDenied -= LetterDeniedHandler;
-        _removeButton.OnClick.RemoveListener(RemoveLetterHandler);
+        var cell = Host.Templates.Instantiate<LetterView>(_letterTemplate, _lettersRoot);
+        cell.Accepted += _cellAccepted;
+        cell.Denied += _cellDenied;
+        _builtCells.Add(cell);
+        return cell;
     }
 
     protected override void HandleResized() => SizeCells();
@@ -333,9 +356,21 @@ public sealed partial class WordController : Component
 
     private void LetterDeniedHandler(char letter) => _inputLettersController.ActivateLetter(letter);
 
-    private void LetterAcceptedHandler(LetterView letter) => _hiddenLettersIndex.Remove(_letterCells.IndexOf(letter));
+    private void LetterAcceptedHandler(LetterView letter)
+    {
+        if (_cellsReport)
+        {
+            _hiddenLettersIndex.Remove(_letterCells.IndexOf(letter));
+        }
+    }
 
-    private void LetterDeniedHandler(LetterView letter) => ReturnToKeyboard(letter);
+    private void LetterDeniedHandler(LetterView letter)
+    {
+        if (_cellsReport)
+        {
+            ReturnToKeyboard(letter);
+        }
+    }
 
     // The typed letter leaves its cell and its key comes back; the highlight moves to the new first empty cell.
     private void ReturnToKeyboard(LetterView cell)

@@ -62,7 +62,7 @@ public sealed partial class CreditsScreenController : Component, IScreen
     public void OnClose()
     {
         _closeButton.Interactable = false;
-        StartRoutine(ScreenClosing.HideAndDestroy(_hideFx, Element, CloseDelay));
+        StartRoutine(ScreenClosing.HideAndPutAway(_hideFx, this, _screenLoadable, CloseDelay));
     }
 
     /// <summary>Moves the lines by <paramref name="lines"/>, positive towards the end, within the text.</summary>

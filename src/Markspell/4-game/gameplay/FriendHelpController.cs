@@ -40,6 +40,16 @@ public sealed partial class FriendHelpController : Component
     // The texture lives on the GPU; the JPEG is encoded from the pixels it was made of.
     private RgbImage? _screenshotPixels;
     private bool _isClosing;
+    private readonly Action _open;
+    private readonly Action _accept;
+    private readonly Action _deny;
+
+    public FriendHelpController()
+    {
+        _open = OpenHandler;
+        _accept = AcceptHandler;
+        _deny = DenyHandler;
+    }
 
     /// <summary>The panel is open, or still playing its closing effect.</summary>
     public bool IsVisible => _viewPanelGO.ActiveInHierarchy;
@@ -94,6 +104,14 @@ public sealed partial class FriendHelpController : Component
 
     public void Hide() => DenyHandler();
 
+    /// <summary>Closes the panel without its effect or a report and frees the picture: its screen was closed with it open.</summary>
+    public void CloseAtOnce()
+    {
+        ReleaseScreenshot();
+        _viewPanelGO.SetActive(false);
+        _isClosing = false;
+    }
+
     /// <summary>Set on the template: the parts its builder made.</summary>
     [MemberNotNull(nameof(_openButton), nameof(_viewPanelGO), nameof(_card), nameof(_acceptButton), nameof(_denyButton), nameof(_screenshotImage), nameof(_showFx), nameof(_hideFx))]
     internal void Configure(PushButton openButton, Element viewPanelGO, Element card, PushButton acceptButton, PushButton denyButton, Image screenshotImage, FxBase showFx, FxBase hideFx)
@@ -110,16 +128,16 @@ public sealed partial class FriendHelpController : Component
 
     protected override void HandleActivated()
     {
-        _openButton.OnClick.AddListener(OpenHandler);
-        _acceptButton.OnClick.AddListener(AcceptHandler);
-        _denyButton.OnClick.AddListener(DenyHandler);
+        _openButton.OnClick.AddListener(_open);
+        _acceptButton.OnClick.AddListener(_accept);
+        _denyButton.OnClick.AddListener(_deny);
     }
 
     protected override void HandleDeactivated()
     {
-        _openButton.OnClick.RemoveListener(OpenHandler);
-        _acceptButton.OnClick.RemoveListener(AcceptHandler);
-        _denyButton.OnClick.RemoveListener(DenyHandler);
+        _openButton.OnClick.RemoveListener(_open);
+        _acceptButton.OnClick.RemoveListener(_accept);
+        _denyButton.OnClick.RemoveListener(_deny);
     }
 
     private IEnumerator<Wait> CaptureScreenshot()

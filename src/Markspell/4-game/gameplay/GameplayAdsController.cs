@@ -36,6 +36,15 @@ public sealed partial class GameplayAdsController : Component
     private WordController _wordController = null!;
 
     private RoutineHandle _rewardedVideoAvailability;
+    private bool _hasChecked;
+
+    // Which opening of the screen asked for the video: a kept screen opened again hears nothing of a show asked for
+    // before it closed.
+    private int _openings;
+    private int _videoOpening = -1;
+    private readonly Action _hintButtonClick;
+
+    public GameplayAdsController() => _hintButtonClick = HintButtonClickHandler;
 
     private static bool HasFreeHints => PlayerModel.FreeHints > 0;
 
@@ -54,24 +63,41 @@ public sealed partial class GameplayAdsController : Component
         _wordController = wordController;
     }
 
-    protected override void HandleActivated()
+    // Subscribed for the component's life, so that a kept screen opened again subscribes nothing anew; the
+    // handlers of the player model's event do nothing while the screen is closed.
+    protected override void HandleCreated()
     {
         PlayerModel.FreeHintsChanged += FreeHintsChangedHandler;
         _wordController.WordAccepted += WordAcceptedHandler;
-        _hintButtonVisibilityController.IsVisible = false;
-        _hintButton.OnClick.AddListener(HintButtonClickHandler);
-        UpdateHintButtonState();
     }
 
-    protected override void HandleFirstFrame() => _rewardedVideoAvailability = StartRoutine(CheckRewardedVideoAvailability());
+    protected override void HandleActivated()
+    {
+        _openings++;
+        _hintButtonVisibilityController.IsVisible = false;
+        _hintButton.OnClick.AddListener(_hintButtonClick);
+        UpdateHintButtonState();
+
+        // A new screen starts the checks on its first frame; a kept one opened again, at once.
+        if (_hasChecked)
+        {
+            _rewardedVideoAvailability = StartRoutine(CheckRewardedVideoAvailability());
+        }
+    }
+
+    protected override void HandleFirstFrame()
+    {
+        _hasChecked = true;
+        _rewardedVideoAvailability = StartRoutine(CheckRewardedVideoAvailability());
+    }
 
     protected override void HandleDeactivated()
     {
-        PlayerModel.FreeHintsChanged -= FreeHintsChangedHandler;
-        _wordController.WordAccepted -= WordAcceptedHandler;
-        _hintButton.OnClick.RemoveListener(HintButtonClickHandler);
+        _hintButton.OnClick.RemoveListener(_hintButtonClick);
         StopRoutine(_rewardedVideoAvailability);
     }
+
+    protected override void HandleDisposed() => PlayerModel.FreeHintsChanged -= FreeHintsChangedHandler;
 
     private void UpdateHintButtonState()
     {
@@ -88,7 +114,13 @@ public sealed partial class GameplayAdsController : Component
     private static string BadgeText(int freeHints) =>
         freeHints > MaxBadgeCount ? MaxBadgeCount.ToString(CultureInfo.InvariantCulture) + "+" : freeHints.ToString(CultureInfo.InvariantCulture);
 
-    private void FreeHintsChangedHandler() => UpdateHintButtonState();
+    private void FreeHintsChangedHandler()
+    {
+        if (IsActiveAndEnabled)
+        {
+            UpdateHintButtonState();
+        }
+    }
 
     private void HintButtonClickHandler()
     {
@@ -111,7 +143,8 @@ public sealed partial class GameplayAdsController : Component
             _hintButtonVisibilityController.IsVisible = false;
             UIManager.Instance!.ShowScreen<LoaderScreenController>();
 
-            // Handlers of this component: the provider drops a report once the screen is destroyed.
+            // Handlers of this component: the provider drops a report once the screen is closed.
+            _videoOpening = _openings;
             AdvertisementManager.Instance.ShowRewardedVideo(
                 RewardedVideoClickedHandler,
                 RewardedVideoResultHandler,
@@ -126,12 +159,22 @@ public sealed partial class GameplayAdsController : Component
 
     private void RewardedVideoClickedHandler()
     {
+        if (_videoOpening != _openings)
+        {
+            return;
+        }
+
         AnalyticsUtil.AdComplete(AdSource.get_hint, AdResult.clicked, AdType.rewarded, PlayerModel.LevelNumber);
         _hintButton.Interactable = true;
     }
 
     private void RewardedVideoResultHandler()
     {
+        if (_videoOpening != _openings)
+        {
+            return;
+        }
+
         UIManager.Instance!.CloseScreen<LoaderScreenController>();
         StartRoutine(TryOpenLetterInSelectWord());
         PlayerModel.RewardedAdsWatched++;
@@ -147,6 +190,11 @@ public sealed partial class GameplayAdsController : Component
 
     private void RewardedVideoSkippedHandler()
     {
+        if (_videoOpening != _openings)
+        {
+            return;
+        }
+
         AnalyticsUtil.AdComplete(AdSource.get_hint, AdResult.cancelled, AdType.rewarded, PlayerModel.LevelNumber);
         UIManager.Instance!.CloseScreen<LoaderScreenController>();
         _hintButton.Interactable = true;
@@ -154,6 +202,11 @@ public sealed partial class GameplayAdsController : Component
 
     private void RewardedVideoErrorHandler()
     {
+        if (_videoOpening != _openings)
+        {
+            return;
+        }
+
         UIManager.Instance!.CloseScreen<LoaderScreenController>();
         UIManager.Instance.ShowScreen<ErrorDialogController>().Message = GameServices.Current.Localization.GetTerm(VideoNotAvailableTerm);
         _hintButton.Interactable = true;

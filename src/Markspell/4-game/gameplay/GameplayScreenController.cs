@@ -17,9 +17,9 @@ namespace Scripts.Game.Controller;
 /// <summary>
 /// One level on screen: builds the board and the logo for the current level, keeps the level clock, opens the
 /// settings screen, saves when the application is paused, and once the board reports the level solved hands
-/// over to the rating request or the level-complete screen. A new screen is made for every level.
+/// over to the rating request or the level-complete screen. The stack keeps the screen and opens it again for the next level.
 /// </summary>
-public sealed partial class GameplayScreenController : Component, IScreen
+public sealed partial class GameplayScreenController : Component, IKeptScreen
 {
     public const float LevelCompleteDelay = 0.5f;
 
@@ -40,6 +40,14 @@ public sealed partial class GameplayScreenController : Component, IScreen
     private FxBase _showFx = null!;
     private FxBase _hideFx = null!;
     private IScreenLoadable _screenLoadable = null!;
+    private readonly Action _openSettings;
+    private readonly Action _openProgress;
+
+    public GameplayScreenController()
+    {
+        _openSettings = OpenSettings;
+        _openProgress = OpenProgress;
+    }
 
     // The level is being played: not yet solved, and no other screen is over it (a button pressed through the
     // keyboard focus while one opened would stack a second screen).
@@ -58,6 +66,12 @@ public sealed partial class GameplayScreenController : Component, IScreen
         GameServices.Current.Statistics.LevelStarted(GameServices.Current.Today);
         AnalyticsUtil.LevelStarted(PlayerModel.LevelNumber, _wordController.LogoWord);
     }
+
+    /// <summary>
+    /// A kept screen plays the next level: the ask-a-friend panel left open closes at once; Init sets the level's
+    /// caption, board, keyboard, logo and clock, and activation the hint button.
+    /// </summary>
+    public void ResetForReuse() => _friendHelpController.CloseAtOnce();
 
     public void CreateLevel() => _wordController.SetWord(PlayerModel.LevelNumber);
 
@@ -147,11 +161,13 @@ public sealed partial class GameplayScreenController : Component, IScreen
         _hideFx = hideFx;
     }
 
+    // The board lives and dies with the screen: subscribed once.
+    protected override void HandleCreated() => _wordController.LevelAccepted += LevelAcceptedHandler;
+
     protected override void HandleActivated()
     {
-        _wordController.LevelAccepted += LevelAcceptedHandler;
-        _settingsButton.OnClick.AddListener(OpenSettings);
-        _progressButton.OnClick.AddListener(OpenProgress);
+        _settingsButton.OnClick.AddListener(_openSettings);
+        _progressButton.OnClick.AddListener(_openProgress);
         _bottomBannerPanel.PreferredHeight = BottomBannerHeight;
         _arrangement.Arrange();
         _showFx.Play();
@@ -159,9 +175,8 @@ public sealed partial class GameplayScreenController : Component, IScreen
 
     protected override void HandleDeactivated()
     {
-        _wordController.LevelAccepted -= LevelAcceptedHandler;
-        _settingsButton.OnClick.RemoveListener(OpenSettings);
-        _progressButton.OnClick.RemoveListener(OpenProgress);
+        _settingsButton.OnClick.RemoveListener(_openSettings);
+        _progressButton.OnClick.RemoveListener(_openProgress);
     }
 
     protected override void HandleFrame() => PlayerModel.LevelTime += Host.DeltaTime;
@@ -194,5 +209,5 @@ public sealed partial class GameplayScreenController : Component, IScreen
         }
     }
 
-    private IEnumerator<Wait> Close() => ScreenClosing.HideAndDestroy(_hideFx, Element, CloseDelay);
+    private IEnumerator<Wait> Close() => ScreenClosing.HideAndPutAway(_hideFx, this, _screenLoadable, CloseDelay);
 }

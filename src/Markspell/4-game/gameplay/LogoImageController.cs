@@ -8,7 +8,8 @@ namespace Scripts.Game.Controller;
 
 /// <summary>
 /// Shows a level's logo picture on its card: a light logo gets the dark card, the whole card. Each picture is a
-/// sprite of its own that its image adopts and frees.
+/// sprite of its own, freed when the next one comes or the controller is deactivated, so that a kept screen holds
+/// no picture while it is closed.
 /// </summary>
 public sealed class LogoImageController : Component
 {
@@ -20,6 +21,7 @@ public sealed class LogoImageController : Component
     /// <summary>A level with no catalogue entry leaves the image without a sprite.</summary>
     public void LoadImage(int levelNumber)
     {
+        ReleaseImage();
         _image.Sprite = ResourcesLoader.GetCrosswordSprite(levelNumber);
         _card.Color = ResourcesLoader.IsDarkCard(levelNumber) ? _darkCard : _lightCard;
     }
@@ -32,5 +34,13 @@ public sealed class LogoImageController : Component
         _card = card;
         _lightCard = lightCard;
         _darkCard = darkCard;
+    }
+
+    protected override void HandleDeactivated() => ReleaseImage();
+
+    private void ReleaseImage()
+    {
+        _image.Sprite?.Release();
+        _image.Sprite = null;
     }
 }

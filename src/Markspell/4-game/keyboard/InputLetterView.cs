@@ -22,6 +22,11 @@ public sealed partial class InputLetterView : Component
     private FxLetterZoomInOut _showEffect = null!;
     private FxLetterFade _hideEffect = null!;
 
+    // Made once: a key is hidden and shown again for every word.
+    private readonly Action _select;
+
+    public InputLetterView() => _select = SelectHandler;
+
     public event Action<InputLetterView> Selected = delegate { };
 
     public char Letter { get; set; }
@@ -89,9 +94,9 @@ public sealed partial class InputLetterView : Component
 
     private void UpdateLetterText() => _letterText.Text = OneLetterStrings.Of(char.ToUpperInvariant(Letter));
 
-    protected override void HandleActivated() => _selectButton.onTouch.AddListener(SelectHandler);
+    protected override void HandleActivated() => _selectButton.onTouch.AddListener(_select);
 
-    protected override void HandleDeactivated() => _selectButton.onTouch.RemoveListener(SelectHandler);
+    protected override void HandleDeactivated() => _selectButton.onTouch.RemoveListener(_select);
 
     private void SelectHandler() => Selected(this);
 }

@@ -174,19 +174,12 @@ public sealed partial class InputLettersController : Component
         }
     }
 
-    protected override void HandleActivated()
+    // The keys live and die with the keyboard: subscribed once, so that opening its screen again allocates nothing.
+    protected override void HandleCreated()
     {
         foreach (var key in _letterCells)
         {
             key.Selected += InputLetterSelectedHandler;
-        }
-    }
-
-    protected override void HandleDeactivated()
-    {
-        foreach (var key in _letterCells)
-        {
-            key.Selected -= InputLetterSelectedHandler;
         }
     }
 

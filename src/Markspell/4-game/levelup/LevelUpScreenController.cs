@@ -15,7 +15,7 @@ namespace Scripts.Game.Controller;
 /// progress, and after a short pause offers the way on to the next level (a random replay level once the
 /// catalogue is exhausted). The back key does nothing here.
 /// </summary>
-public sealed partial class LevelUpScreenController : Component, IScreen
+public sealed partial class LevelUpScreenController : Component, IKeptScreen
 {
     private const float ContinueRevealDelay = 0.7f;
     private const float ContinueEnableDelay = 0.2f;
@@ -34,6 +34,9 @@ public sealed partial class LevelUpScreenController : Component, IScreen
     private IScreenLoadable _screenLoadable = null!;
     private int _currentLevel;
     private bool _isReplay;
+    private readonly Action _continue;
+
+    public LevelUpScreenController() => _continue = ContinueHandler;
 
     /// <summary>Runs right after activation, which has already read the solved level.</summary>
     public void Init(IScreenLoadable screenLoadable)
@@ -42,6 +45,12 @@ public sealed partial class LevelUpScreenController : Component, IScreen
         PlayerModel.IncreaseLevel();
         PlayerModel.Save();
     }
+
+    /// <summary>
+    /// The continue button's reveal may have been held when the screen closed; activation reads the solved level
+    /// into every text, the logo and the button, and plays the reveal from its start.
+    /// </summary>
+    public void ResetForReuse() => _continueButtonFx.Reset();
 
     public void ContinueHandler()
     {
@@ -81,7 +90,7 @@ public sealed partial class LevelUpScreenController : Component, IScreen
     protected override void HandleActivated()
     {
         _continueButton.Interactable = false;
-        _continueButton.OnClick.AddListener(ContinueHandler);
+        _continueButton.OnClick.AddListener(_continue);
         _currentLevel = PlayerModel.LevelNumber;
         _isReplay = PlayerModel.ReplayLevelNumber.HasValue || PlayerModel.LevelNumber == ResourcesLoader.MaxLevelNumber;
         var localization = GameServices.Current.Localization;
@@ -99,7 +108,7 @@ public sealed partial class LevelUpScreenController : Component, IScreen
         StartRoutine(ShowContinueButton());
     }
 
-    protected override void HandleDeactivated() => _continueButton.OnClick.RemoveListener(ContinueHandler);
+    protected override void HandleDeactivated() => _continueButton.OnClick.RemoveListener(_continue);
 
     private IEnumerator<Wait> ShowContinueButton()
     {
@@ -117,10 +126,10 @@ public sealed partial class LevelUpScreenController : Component, IScreen
         var screens = UIManager.Instance!;
         screens.CloseScreen<LevelUpScreenController>();
 
-        // This screen is destroyed at the end of the frame in which the wait ends, after this step has run.
+        // This screen is put away at the end of the frame in which the wait ends, after this step has run.
         yield return Wait.Seconds(NextScreenDelay);
         screens.ShowScreen<GameplayScreenController>();
     }
 
-    private IEnumerator<Wait> Close() => ScreenClosing.HideAndDestroy(_hideFx, Element, CloseDelay);
+    private IEnumerator<Wait> Close() => ScreenClosing.HideAndPutAway(_hideFx, this, _screenLoadable, CloseDelay);
 }

@@ -81,7 +81,7 @@ public sealed partial class ProgressScreenController : Component, IScreen
     public void OnClose()
     {
         _closeButton.Interactable = false;
-        StartRoutine(ScreenClosing.HideAndDestroy(_hideFx, Element, CloseDelay));
+        StartRoutine(ScreenClosing.HideAndPutAway(_hideFx, this, _screenLoadable, CloseDelay));
     }
 
     /// <summary>Moves the grid by <paramref name="rows"/>, positive towards the end, within the collection.</summary>

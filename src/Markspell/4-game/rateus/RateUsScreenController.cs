@@ -86,5 +86,5 @@ public sealed partial class RateUsScreenController : Component, IScreen
         _rateButton.OnClick.RemoveListener(RateApp);
     }
 
-    private IEnumerator<Wait> Close() => ScreenClosing.HideAndDestroy(_hideFx, Element, CloseDelay);
+    private IEnumerator<Wait> Close() => ScreenClosing.HideAndPutAway(_hideFx, this, _screenLoadable, CloseDelay);
 }

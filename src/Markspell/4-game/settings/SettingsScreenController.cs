@@ -16,7 +16,7 @@ namespace Scripts.Settings;
 /// Opened over the gameplay screen: the sound and music switches (mirrors of the player model, changed in memory
 /// until the next save), share the app, the privacy, social and other-games links, and the version.
 /// </summary>
-public sealed partial class SettingsScreenController : Component, IScreen
+public sealed partial class SettingsScreenController : Component, IKeptScreen
 {
     private const float CloseDelay = 0.2f;
 
@@ -36,6 +36,22 @@ public sealed partial class SettingsScreenController : Component, IScreen
     private FxBase _hideFx = null!;
     private IScreenLoadable _screenLoadable = null!;
 
+    // Made once, so that opening the screen again adds and removes its listeners without allocating.
+    private readonly Action _back;
+    private readonly Action<bool> _soundsChanged;
+    private readonly Action<bool> _musicChanged;
+    private readonly Action _share;
+    private readonly Action _openCredits;
+
+    public SettingsScreenController()
+    {
+        _back = OnBackButton;
+        _soundsChanged = OnSoundsChanged;
+        _musicChanged = OnMusicChanged;
+        _share = ShareAppLink;
+        _openCredits = OpenCredits;
+    }
+
     public static string FacebookUrl => BuildSettings.FacebookUrl;
 
     public static string GameUrl1 => BuildSettings.GameUrl1;
@@ -45,6 +61,9 @@ public sealed partial class SettingsScreenController : Component, IScreen
     public static string GameUrl3 => BuildSettings.GameUrl3;
 
     public void Init(IScreenLoadable screenLoadable) => _screenLoadable = screenLoadable;
+
+    /// <summary>Closing made the close button untappable; the switches take the stored state when activated.</summary>
+    public void ResetForReuse() => _closeButton.Interactable = true;
 
     public void OnBackButton() => _screenLoadable.CloseScreen<SettingsScreenController>();
 
@@ -76,7 +95,7 @@ public sealed partial class SettingsScreenController : Component, IScreen
     }
 
     // Ours, not the store's: kept in the preferences file, and read by every effect when it plays.
-    private static void OnReduceMotionChanged(bool value) => GameServices.Current.Preferences.SetReducedMotion(value);
+    private static readonly Action<bool> ReduceMotionChanged = static value => GameServices.Current.Preferences.SetReducedMotion(value);
 
     /// <summary>Shares the game's subject and message without a picture; in the development setting it does nothing.</summary>
     public void ShareAppLink()
@@ -114,24 +133,27 @@ public sealed partial class SettingsScreenController : Component, IScreen
     // The switches take the stored state before their handlers are attached, so opening writes nothing back.
     protected override void HandleActivated()
     {
-        _closeButton.OnClick.AddListener(OnBackButton);
+        _closeButton.OnClick.AddListener(_back);
         _soundsButton.isOn = PlayerModel.SoundEnabled;
-        _soundsButton.onValueChanged.AddListener(OnSoundsChanged);
+        _soundsButton.onValueChanged.AddListener(_soundsChanged);
         _musicButton.isOn = PlayerModel.MusicEnabled;
-        _musicButton.onValueChanged.AddListener(OnMusicChanged);
+        _musicButton.onValueChanged.AddListener(_musicChanged);
         _reduceMotionButton.isOn = GameServices.Current.Preferences.ReducedMotion;
-        _reduceMotionButton.onValueChanged.AddListener(OnReduceMotionChanged);
-        _shareButton.OnClick.AddListener(ShareAppLink);
-        _creditsButton.OnClick.AddListener(OpenCredits);
+        _reduceMotionButton.onValueChanged.AddListener(ReduceMotionChanged);
+        _shareButton.OnClick.AddListener(_share);
+        _creditsButton.OnClick.AddListener(_openCredits);
         _showFx.Play();
     }
 
-    // The switch handlers stay: the screen is destroyed when it closes.
+    // The switch handlers go too: a kept screen is activated again, and its switches take the stored state first.
     protected override void HandleDeactivated()
     {
-        _closeButton.OnClick.RemoveListener(OnBackButton);
-        _shareButton.OnClick.RemoveListener(ShareAppLink);
-        _creditsButton.OnClick.RemoveListener(OpenCredits);
+        _closeButton.OnClick.RemoveListener(_back);
+        _soundsButton.onValueChanged.RemoveListener(_soundsChanged);
+        _musicButton.onValueChanged.RemoveListener(_musicChanged);
+        _reduceMotionButton.onValueChanged.RemoveListener(ReduceMotionChanged);
+        _shareButton.OnClick.RemoveListener(_share);
+        _creditsButton.OnClick.RemoveListener(_openCredits);
     }
 
     protected override void HandleFirstFrame()
@@ -144,5 +166,5 @@ public sealed partial class SettingsScreenController : Component, IScreen
         _gameButton3.url = GameUrl3;
     }
 
-    private IEnumerator<Wait> Close() => ScreenClosing.HideAndDestroy(_hideFx, Element, CloseDelay);
+    private IEnumerator<Wait> Close() => ScreenClosing.HideAndPutAway(_hideFx, this, _screenLoadable, CloseDelay);
 }
