@@ -8,20 +8,41 @@ namespace Markspell.Benchmarks;
 
 /// <summary>
 /// Plays the game as a player would, with taps handed to the engine through the input poll: rows typed right or
-/// wrong, the hint button, the continue button of a solved level.
+/// wrong, the hint button, the continue button of a solved level. It allocates nothing of its own once it has found
+/// a screen's buttons, so that the bytes counted around it are the game's.
 /// </summary>
-internal sealed class GameDriver(GameOnHost game, TimedBackend backend, Action beforeFrame)
+internal sealed class GameDriver
 {
     /// <summary>Longer than the screen's show effects and the keys' zoom.</summary>
     public const float SettleSeconds = 1f;
 
     private const int PhaseLimitFrames = 200_000;
 
-    public Host Host => game.Host;
+    private readonly GameOnHost _game;
+    private readonly TimedBackend _backend;
+    private readonly Action _beforeFrame;
+    private readonly List<InputLetterView> _keys = [];
+    private readonly Dictionary<Component, PushButton?> _buttons = [];
+    private readonly Func<bool> _gameplayOnTop;
+    private readonly Func<bool> _settled;
+    private readonly Func<bool> _continueOffered;
+    private double _settledAt;
+
+    public GameDriver(GameOnHost game, TimedBackend backend, Action beforeFrame)
+    {
+        _game = game;
+        _backend = backend;
+        _beforeFrame = beforeFrame;
+        _gameplayOnTop = () => _game.Gameplay is not null;
+        _settled = () => Host.Time >= _settledAt;
+        _continueOffered = ContinueOffered;
+    }
+
+    public Host Host => _game.Host;
 
     public void Frame()
     {
-        beforeFrame();
+        _beforeFrame();
         Host.RunFrame();
     }
 
@@ -36,22 +57,30 @@ internal sealed class GameDriver(GameOnHost game, TimedBackend backend, Action b
     /// <summary>Frames until the gameplay screen is on top and its show effects are over.</summary>
     public GameplayScreenController SettleOnGameplay()
     {
-        RunUntil(() => game.Gameplay is not null);
+        RunUntil(_gameplayOnTop);
         Settle();
-        return game.Gameplay!;
+        return _game.Gameplay!;
     }
 
     public void Settle()
     {
-        var settled = Host.Time + SettleSeconds;
-        RunUntil(() => Host.Time >= settled);
+        _settledAt = Host.Time + SettleSeconds;
+        RunUntil(_settled);
     }
 
     /// <summary>Taps a key for every empty cell in one frame: each cell's own letter, or for a wrong row any other.</summary>
     public void TapRow(GameplayScreenController screen, bool wrong)
     {
         var board = Board(screen);
-        var keys = screen.Element.GetComponentInChildren<InputLettersController>()!.Keys.Where(k => k.IsVisible && k.IsInteractable).ToList();
+        _keys.Clear();
+        foreach (var key in screen.Element.GetComponentInChildren<InputLettersController>()!.Keys)
+        {
+            if (key.IsVisible && key.IsInteractable)
+            {
+                _keys.Add(key);
+            }
+        }
+
         for (var i = 0; i < board.Cells.Count; i++)
         {
             if (board.Cells[i].Letter != LetterView.EMPTY_CHAR)
@@ -60,8 +89,8 @@ internal sealed class GameDriver(GameOnHost game, TimedBackend backend, Action b
             }
 
             var wanted = board.LogoWord[i];
-            var key = (wrong ? keys.FirstOrDefault(k => k.Letter != wanted) : null) ?? keys.First(k => k.Letter == wanted);
-            keys.Remove(key);
+            var key = (wrong ? FirstKey(wanted, bearing: false) : null) ?? FirstKey(wanted, bearing: true)!;
+            _keys.Remove(key);
             Tap(key.Element);
         }
 
@@ -70,33 +99,25 @@ internal sealed class GameDriver(GameOnHost game, TimedBackend backend, Action b
 
     public void TapHint(GameplayScreenController screen)
     {
-        Tap(screen.Element.GetComponentsInChildren<PushButton>().First(b => b.Element.Name == "HintButton").Element);
+        Tap(Button(screen, "HintButton")!.Element);
         Frame();
     }
 
     /// <summary>On from a solved level: a rating request is put off, the continue button tapped once it can be.</summary>
     public void GoToNextLevel()
     {
-        RunUntil(() =>
-        {
-            if (game.Top is RateUs.RateUsScreenController rateUs && CloseButton(rateUs) is { } later && later.IsInteractable())
-            {
-                Tap(later.Element);
-            }
-
-            return game.Top is LevelUpScreenController levelUp && ContinueButton(levelUp).Interactable;
-        });
-        Tap(ContinueButton((LevelUpScreenController)game.Top!).Element);
+        RunUntil(_continueOffered);
+        Tap(ContinueButton((LevelUpScreenController)_game.Top!).Element);
         Frame();
-        RunUntil(() => game.Gameplay is not null);
+        RunUntil(_gameplayOnTop);
     }
 
     public void Tap(Element element)
     {
         var centre = element.ScreenCenter;
-        backend.Inject(InputEvent.PointerMove(centre));
-        backend.Inject(InputEvent.PointerDown(centre));
-        backend.Inject(InputEvent.PointerUp(centre));
+        _backend.Inject(InputEvent.PointerMove(centre));
+        _backend.Inject(InputEvent.PointerDown(centre));
+        _backend.Inject(InputEvent.PointerUp(centre));
     }
 
     public void RunUntil(Func<bool> done)
@@ -105,7 +126,7 @@ internal sealed class GameDriver(GameOnHost game, TimedBackend backend, Action b
         {
             if (frames > PhaseLimitFrames)
             {
-                throw new InvalidOperationException($"The game did not get on within {PhaseLimitFrames} frames (top screen: {game.Top?.GetType().Name ?? "none"}).");
+                throw new InvalidOperationException($"The game did not get on within {PhaseLimitFrames} frames (top screen: {_game.Top?.GetType().Name ?? "none"}).");
             }
 
             Frame();
@@ -114,9 +135,40 @@ internal sealed class GameDriver(GameOnHost game, TimedBackend backend, Action b
 
     public static WordController Board(GameplayScreenController screen) => screen.Element.GetComponentInChildren<WordController>()!;
 
+    private bool ContinueOffered()
+    {
+        if (_game.Top is RateUs.RateUsScreenController rateUs && Button(rateUs, "CloseButton") is { } later && later.IsInteractable())
+        {
+            Tap(later.Element);
+        }
 
-    private static PushButton? CloseButton(Component screen) =>
-        screen.Element.GetComponentsInChildren<PushButton>().FirstOrDefault(b => b.Element.Name == "CloseButton");
+        return _game.Top is LevelUpScreenController levelUp && ContinueButton(levelUp).Interactable;
+    }
+
+    private InputLetterView? FirstKey(char letter, bool bearing)
+    {
+        foreach (var key in _keys)
+        {
+            if ((key.Letter == letter) == bearing)
+            {
+                return key;
+            }
+        }
+
+        return null;
+    }
+
+    // Looked up once for each screen: a kept screen keeps its buttons.
+    private PushButton? Button(Component screen, string name)
+    {
+        if (!_buttons.TryGetValue(screen, out var button))
+        {
+            button = screen.Element.GetComponentsInChildren<PushButton>().FirstOrDefault(b => b.Element.Name == name);
+            _buttons[screen] = button;
+        }
+
+        return button;
+    }
 
     private static PushButton ContinueButton(LevelUpScreenController screen) => screen.Element.GetComponentInChildren<PushButton>()!;
 }

@@ -41,7 +41,7 @@ internal sealed class GameOnHost : IDisposable
 
     public UIManager Screens => UIManager.Instance!;
 
-    public IScreen? Top => Screens.Screens.FirstOrDefault();
+    public IScreen? Top => Screens.Top;
 
     public GameplayScreenController? Gameplay => Top as GameplayScreenController;
 

@@ -114,21 +114,40 @@ public class Selectable : Component
         }
     }
 
-    internal void DispatchPointerDown(PointerEventData eventData) => Guard(OnPointerDown, eventData, nameof(OnPointerDown));
-
-    internal void DispatchPointerUp(PointerEventData eventData) => Guard(OnPointerUp, eventData, nameof(OnPointerUp));
-
-    internal void DispatchPointerClick(PointerEventData eventData) => Guard(OnPointerClick, eventData, nameof(OnPointerClick));
-
-    private void Guard(Action<PointerEventData> handler, PointerEventData eventData, string where)
+    // Each calls its hook directly, without a delegate: a tap allocates nothing.
+    internal void DispatchPointerDown(PointerEventData eventData)
     {
         try
         {
-            handler(eventData);
+            OnPointerDown(eventData);
         }
         catch (Exception ex)
         {
-            Host.ReportFault(this, where, ex);
+            Host.ReportFault(this, nameof(OnPointerDown), ex);
+        }
+    }
+
+    internal void DispatchPointerUp(PointerEventData eventData)
+    {
+        try
+        {
+            OnPointerUp(eventData);
+        }
+        catch (Exception ex)
+        {
+            Host.ReportFault(this, nameof(OnPointerUp), ex);
+        }
+    }
+
+    internal void DispatchPointerClick(PointerEventData eventData)
+    {
+        try
+        {
+            OnPointerClick(eventData);
+        }
+        catch (Exception ex)
+        {
+            Host.ReportFault(this, nameof(OnPointerClick), ex);
         }
     }
 }

@@ -125,6 +125,30 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.IsNotType<SettingsScreenController>(_scene.Game.Screens[0]);
     }
 
+    // The screen opened again is the one closed before: its close button works again, its switches show the state
+    // stored meanwhile, and a flip changes it once.
+    [Fact]
+    public void Opened_again_the_kept_screen_closes_by_its_button_shows_the_stored_switches_and_a_flip_writes_once()
+    {
+        OpenSettings();
+        var first = Settings;
+        _scene.Tap(first, "SoundSwitch");
+        _scene.Tap(first, "CloseButton");
+        _scene.Game.Headless.Advance(0.5f);
+        PlayerModel.MusicEnabled = false;
+
+        OpenSettings();
+        Assert.Same(first, Settings);
+        Assert.Equal((true, false), (Switch("SoundSwitch").isOn, Switch("MusicSwitch").isOn));
+        Assert.Equal((false, true), (Active("MusicSwitch", "On"), Active("MusicSwitch", "Off")));
+        Assert.Equal(1, Switch("SoundSwitch").onValueChanged.ListenerCount);
+        _scene.Tap(Settings, "SoundSwitch");
+        Assert.False(PlayerModel.SoundEnabled);
+
+        _scene.Tap(Settings, "CloseButton");
+        Assert.Same(_scene.Game.Gameplay, Assert.Single(_scene.Game.Screens));
+    }
+
     private void OpenSettings()
     {
         _scene.Tap(_scene.Game.Gameplay, "SettingsButton");

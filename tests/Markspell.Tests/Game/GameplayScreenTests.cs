@@ -76,6 +76,38 @@ public sealed class GameplayScreenTests
         Assert.IsType<GameplayScreenController>(Assert.Single(scene.Screens));
     }
 
+    // The same double tap with the ask-a-friend button: the screen closes with its panel open, and opened again for
+    // the next level it shows the new word with the panel closed and its picture freed.
+    [Fact]
+    public void A_level_solved_under_the_ask_a_friend_panel_leaves_the_kept_screen_with_the_panel_closed_for_the_next_level()
+    {
+        using var scene = new GameplayTestScene(Words);
+        scene.Store.SetInt(PlayerModel.Constants.FreeHints, 3);
+        scene.Start();
+        scene.Headless.Advance(1f);
+        var first = scene.Gameplay;
+        var panel = GameplayTestScene.FindElement(first.Element, "ViewPanel");
+        foreach (var letter in scene.Board.LogoWord[..^1])
+        {
+            scene.Headless.Tap(scene.AvailableKey(letter).Element);
+        }
+
+        scene.Headless.Tap(Button(first, "HintButton").Element);
+        scene.Headless.Tap(Button(first, "AskFriendButton").Element);
+        scene.Headless.Step();
+        Assert.True(panel.ActiveSelf, "The panel did not open.");
+        scene.Headless.Advance(3f);
+        scene.Continue();
+
+        Assert.Same(first, scene.Gameplay);
+        Assert.False(panel.ActiveSelf);
+        Assert.Null(GameplayTestScene.FindElement(first.Element, "Screenshot").GetComponent<Image>()!.Sprite);
+        Assert.Equal("BRAVO", scene.Board.LogoWord);
+        Assert.Equal("Level 2", scene.LevelCaption(first));
+        Assert.False(scene.Board.IsLevelAccepted);
+        scene.SolveLevel();
+    }
+
     [Fact]
     public void The_level_clock_restarts_for_every_level_and_a_pause_saves_it_with_the_progress()
     {

@@ -28,6 +28,37 @@ public sealed class LevelUpScreenTests
         Assert.Equal("CHARLIE", scene.Board.LogoWord);
     }
 
+    // The level-complete screen of the level before, kept and opened again, must show nothing of that level.
+    [Fact]
+    public void The_kept_screen_shows_the_new_level_with_its_logo_and_hides_continue_until_its_reveal()
+    {
+        using var scene = new GameplayTestScene(Words);
+        scene.Start();
+        scene.SolveLevel();
+        var first = scene.LevelUp;
+        scene.Continue();
+        var textures = scene.Host.LiveTextureCount;
+
+        scene.TypeWord();
+        while (scene.Screens[0] is not LevelUpScreenController)
+        {
+            scene.Headless.Step();
+        }
+
+        Assert.Same(first, scene.LevelUp);
+        Assert.Equal("Level 2", scene.LevelCaption(first));
+        Assert.Equal("Bravo", GameplayTestScene.Text(first, "Name"));
+        Assert.False(scene.ContinueButton.IsInteractable());
+        Assert.Equal(textures + 1, scene.Host.LiveTextureCount);
+        scene.Headless.Advance(0.5f);
+        Assert.False(scene.ContinueButton.IsInteractable());
+        scene.Headless.Advance(0.5f);
+        Assert.True(scene.ContinueButton.IsInteractable());
+        scene.Headless.Tap(scene.ContinueButton.Element);
+        scene.Headless.Advance(0.5f);
+        Assert.Equal("CHARLIE", scene.Board.LogoWord);
+    }
+
     [Fact]
     public void Continue_works_only_from_0_9_s_after_the_screen_appears_and_the_stack_is_empty_for_the_next_0_2_s()
     {

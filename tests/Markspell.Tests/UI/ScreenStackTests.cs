@@ -16,6 +16,7 @@ public sealed class ScreenStackTests : IDisposable
         Register<ScreenA>();
         Register<ScreenB>();
         Register<ScreenC>();
+        Register<KeptScreen>();
     }
 
     public void Dispose() => _scene.Dispose();
@@ -104,6 +105,40 @@ public sealed class ScreenStackTests : IDisposable
     }
 
     [Fact]
+    public void A_kept_screen_closed_is_put_away_and_the_next_opening_resets_activates_and_inits_that_same_screen_over_the_others()
+    {
+        var kept = _scene.Stack.ShowScreen<KeptScreen>();
+        _scene.Stack.CloseScreen();
+        Assert.False(kept.Element.ActiveInHierarchy);
+        Assert.False(kept.Element.IsDestroyQueued);
+        var below = _scene.Stack.ShowScreen<ScreenA>();
+        _journal.Clear();
+
+        var again = _scene.Stack.ShowScreen<KeptScreen>();
+
+        Assert.Same(kept, again);
+        Assert.Equal(["KeptScreen reset", "KeptScreen activated", "KeptScreen init, on the stack: False"], _journal);
+        Assert.Equal([again, below], _scene.Screens);
+        Assert.Same(_scene.Canvas.Children[^1], again.Element);
+    }
+
+    [Fact]
+    public void A_few_closed_screens_of_a_class_are_kept_the_rest_destroyed_and_discarding_destroys_the_kept_ones()
+    {
+        var screens = Enumerable.Range(0, UIManager.KeptPerClass + 1).Select(_ => _scene.Stack.ShowScreen<KeptScreen>()).ToList();
+        _scene.Stack.ClearScreen();
+        _scene.Headless.Step();
+
+        Assert.Equal(UIManager.KeptPerClass, screens.Count(s => !s.Element.IsDestroyed));
+        Assert.Equal(UIManager.KeptPerClass, _scene.Stack.KeptCount<KeptScreen>());
+
+        _scene.Stack.DiscardClosedScreens();
+        _scene.Headless.Step();
+        Assert.All(screens, s => Assert.True(s.Element.IsDestroyed));
+        Assert.DoesNotContain(_scene.Stack.ShowScreen<KeptScreen>(), screens);
+    }
+
+    [Fact]
     public void The_first_frame_paints_the_background_colour()
     {
         _scene.Headless.Step();
@@ -134,7 +169,7 @@ public sealed class ScreenStackTests : IDisposable
         public void OnClose()
         {
             Journal.Add($"{Name} closed");
-            Element.Destroy();
+            _loader!.PutAway(this);
         }
 
         public void OnBackButton()
@@ -154,4 +189,9 @@ public sealed class ScreenStackTests : IDisposable
     private class ScreenB : ProbeScreen;
 
     private sealed class ScreenC : ScreenB;
+
+    private sealed class KeptScreen : ProbeScreen, IKeptScreen
+    {
+        public void ResetForReuse() => Journal.Add("KeptScreen reset");
+    }
 }

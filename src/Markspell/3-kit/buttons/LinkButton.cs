@@ -10,6 +10,11 @@ public sealed class LinkButton : Component
     public string? url;
     private PushButton? _button;
 
+    // Made once: a kept screen activates its buttons again each time it opens.
+    private readonly Action _openUrl;
+
+    public LinkButton() => _openUrl = OpenUrl;
+
     public void OpenUrl()
     {
         if (!string.IsNullOrEmpty(url))
@@ -20,7 +25,7 @@ public sealed class LinkButton : Component
 
     protected override void HandleCreated() => _button = Element.GetComponent<PushButton>();
 
-    protected override void HandleActivated() => _button!.OnClick.AddListener(OpenUrl);
+    protected override void HandleActivated() => _button!.OnClick.AddListener(_openUrl);
 
-    protected override void HandleDeactivated() => _button!.OnClick.RemoveListener(OpenUrl);
+    protected override void HandleDeactivated() => _button!.OnClick.RemoveListener(_openUrl);
 }

@@ -170,6 +170,8 @@ public sealed class UIManager : Component, IScreenLoadable
 
     internal IReadOnlyCollection<IScreen> Screens => _screenStack;
 
+    internal IScreen? Top => _screenStack.TryPeek(out var top) ? top : null;
+
     protected override void HandleCreated()
     {
         GameServices.Current.Instances.Register(this);
