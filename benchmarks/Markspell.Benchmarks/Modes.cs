@@ -20,6 +20,7 @@ internal static class Modes
     public const string GameplayEffects = "--gameplay-effects";
     public const string GameplayEffectsHeadless = "--gameplay-effects-headless";
     public const string ScreenAllocations = "--screen-allocations";
+    public const string ProgressOpen = "--progress-open";
     public const string EventAllocations = "--event-allocations";
     public const string RewardedVideos = "--rewarded-videos";
     public const string Catalogue = "--catalogue";
@@ -29,7 +30,7 @@ internal static class Modes
     public static readonly string[] Names =
     [
         BareWindowStartup, SceneStartup, BareWindowMemory, BareSceneFrames, SceneFrames, GameplayStartup, GameplayFrames,
-        GameplayEffects, GameplayEffectsHeadless, ScreenAllocations, EventAllocations, RewardedVideos, Catalogue, PackCheck,
+        GameplayEffects, GameplayEffectsHeadless, ScreenAllocations, ProgressOpen, EventAllocations, RewardedVideos, Catalogue, PackCheck,
         HugePicture,
     ];
 
@@ -67,6 +68,9 @@ internal static class Modes
                 return true;
             case ScreenAllocations:
                 Benchmarks.ScreenAllocations.Measure();
+                return true;
+            case ProgressOpen:
+                Benchmarks.ProgressOpen.Measure();
                 return true;
             case EventAllocations:
                 Benchmarks.EventAllocations.Measure();

@@ -26,6 +26,7 @@ internal static class ScreenAllocations
     public const int AnimatingFrames = 30;
     private const int SettleFrames = 90;
     public const int IdleFrames = 60;
+    private const int ScrolledRows = 10;
 
     public static void Measure()
     {
@@ -64,7 +65,10 @@ internal static class ScreenAllocations
         }
 
         // The collection scrolled a row a frame by the wheel, down and back: first over locked tiles, then over
-        // solved ones, whose logos load as their row comes into view and are freed as it leaves.
+        // solved ones, whose logos the screen's picture cache decodes on its worker as their row comes into view and
+        // uploads into the textures of rows that left it. One sweep down and back before the measured frames fills
+        // every place of the cache (its first textures are made then); the figures count the main thread's bytes and,
+        // apart, every thread's (the worker's too).
         void Scrolling(string name)
         {
             game.Screens.LoadScreen<GameplayScreenController>();
@@ -72,12 +76,21 @@ internal static class ScreenAllocations
             var progress = game.Screens.ShowScreen<ProgressScreenController>();
             Steps(SettleFrames);
             var down = -1f;
-            Measured(name, IdleFrames, () =>
+            void ScrollStep()
             {
                 backend.HeadlessInput.Enqueue(InputEvent.Scroll(down));
                 Step();
-                down = progress.TopRow switch { >= 10 => 1f, 0 => -1f, _ => down };
-            });
+                down = progress.TopRow switch { >= ScrolledRows => 1f, 0 => -1f, _ => down };
+            }
+
+            for (var i = 0; i < 2 * ScrolledRows; i++)
+            {
+                ScrollStep();
+            }
+
+            var everyThread = GC.GetTotalAllocatedBytes(precise: true);
+            Measured(name, IdleFrames, ScrollStep);
+            Report.Value(name + "-every-thread-bytes-per-frame", (double)(GC.GetTotalAllocatedBytes(precise: true) - everyThread) / IdleFrames);
         }
 
         backend.HeadlessWindow.Size = new(540f, 960f);

@@ -88,6 +88,22 @@ internal static class Suite
                 $"  {screen,-22} animating {screens[name],8:F1} B ({screens[screen + "-animating-allocating-frames"]:F0} of {ScreenAllocations.AnimatingFrames})   idle {screens[screen + "-idle-bytes-per-frame"],8:F1} B ({screens[screen + "-idle-allocating-frames"]:F0} of {ScreenAllocations.IdleFrames})"));
         }
 
+        foreach (var over in new[] { "locked", "solved" })
+        {
+            var name = $"progress-scrolling-{over}";
+            Console.WriteLine(string.Create(
+                CultureInfo.InvariantCulture,
+                $"  {name,-26} a row a frame {screens[name + "-bytes-per-frame"],8:F1} B ({screens[name + "-allocating-frames"]:F0} of {ScreenAllocations.IdleFrames}), every thread {screens[name + "-every-thread-bytes-per-frame"],6:F1} B"));
+        }
+
+        Console.WriteLine();
+        var progress = RunForValues(Modes.ProgressOpen);
+        Console.WriteLine($"The progress screen opened in the window, {progress["progress-open-levels"]:F0} levels, all but one solved ({ProgressOpen.Opens} opens, medians):");
+        Print("extra work of the frame that opens it (budget 16.7)", progress["progress-open-extra-ms"], "ms");
+        Print("  the slowest open's", progress["progress-open-extra-worst-ms"], "ms");
+        Print("frames until every tile on screen shows its logo", progress["progress-open-frames-to-logos"], "");
+        Print("  time until then", progress["progress-open-ms-to-logos"], "ms");
+        Print("  the most extra work of one of those frames", progress["progress-open-loading-worst-extra-ms"], "ms");
         Console.WriteLine();
         var events = RunForValues(Modes.EventAllocations);
         Console.WriteLine($"Managed bytes per game event, headless, tap to settled (budget 0 after the first; {EventAllocations.Rounds} of each):");

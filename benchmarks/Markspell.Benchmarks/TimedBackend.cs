@@ -33,6 +33,8 @@ internal sealed class TimedBackend(IBackend inner) : IBackend
 
     public ITexture CreateTexture(RgbImage image) => inner.CreateTexture(image);
 
+    public IPictureBuffer CreatePictureBuffer() => inner.CreatePictureBuffer();
+
     public IFont? LoadFont(string path, IReadOnlyCollection<int> codepoints) => inner.LoadFont(path, codepoints);
 
     public void Dispose() => inner.Dispose();

@@ -93,6 +93,8 @@ public sealed class RaylibBackend : IBackend
 
     public ITexture CreateTexture(RgbImage image) => RaylibTexture.Create(image, _resources);
 
+    public IPictureBuffer CreatePictureBuffer() => new RaylibPictureBuffer(_resources);
+
     public IFont? LoadFont(string path, IReadOnlyCollection<int> codepoints) => RaylibFont.Load(path, codepoints, _resources);
 
     public void Dispose()

@@ -16,7 +16,7 @@ internal sealed class RaylibTexture : NativeResource, ITexture
         Native = texture;
     }
 
-    public Texture2D Native { get; }
+    public Texture2D Native { get; private set; }
 
     public int Width => Native.Width;
 
@@ -61,12 +61,35 @@ internal sealed class RaylibTexture : NativeResource, ITexture
         }
     }
 
+    /// <summary>
+    /// Uploads a picture already mipmapped and premultiplied, and frees the picture; into <paramref name="reuse"/> in
+    /// place (its old texture freed) when given, so that a picture buffer's texture stays one object.
+    /// </summary>
+    public static RaylibTexture UploadPrepared(Image image, RaylibTexture? reuse, ResourceTracker tracker)
+    {
+        var texture = LoadPrepared(image)
+            ?? throw new InvalidOperationException($"The GPU refused a {image.Width} x {image.Height} texture.");
+        if (reuse is null || reuse.IsReleased)
+        {
+            return new RaylibTexture(texture, tracker);
+        }
+
+        Rl.UnloadTexture(reuse.Native);
+        reuse.Native = texture;
+        return reuse;
+    }
+
     protected override void Release() => Rl.UnloadTexture(Native);
 
     /// <summary>Uploads the picture, premultiplied, with its mipmaps made on the CPU, and frees the picture.</summary>
     private static unsafe RaylibTexture? Upload(Image image, ResourceTracker tracker)
     {
         PremultipliedAlpha.MipmapAndPremultiply(&image);
+        return LoadPrepared(image) is { } texture ? new RaylibTexture(texture, tracker) : null;
+    }
+
+    private static Texture2D? LoadPrepared(Image image)
+    {
         var texture = Rl.LoadTextureFromImage(image);
         Rl.UnloadImage(image);
         if (!Rl.IsTextureValid(texture))
@@ -76,6 +99,6 @@ internal sealed class RaylibTexture : NativeResource, ITexture
 
         Rl.SetTextureFilter(texture, TextureFilter.Trilinear);
         Rl.SetTextureWrap(texture, TextureWrap.Clamp);
-        return new RaylibTexture(texture, tracker);
+        return texture;
     }
 }

@@ -50,7 +50,8 @@ public sealed class ProgressWindowTests : IDisposable
         WaitFor(game, window, Card(0f, Theme.Progress.BarFromTop), Theme.Accent);
         WaitFor(game, window, Card(Theme.Progress.InnerWidth * 0.3f, Theme.Progress.BarFromTop), Theme.Progress.BarTrack);
 
-        var shot = XScreen.Grab(game.Display, window);
+        // The logos are decoded away from the main thread and arrive a few frames after the screen.
+        var shot = WaitForShot(game, window, s => LogoShows(s, column: 0, AdidasInk) && LogoShows(s, column: 1, AirbnbInk));
         Assert.True(LogoShows(shot, column: 0, AdidasInk), "The first tile does not show the first level's logo.");
         Assert.True(LogoShows(shot, column: 1, AirbnbInk), "The second tile does not show the second level's logo.");
         Assert.False(LogoShows(shot, column: 2, AirbnbInk), "The locked third tile shows its logo.");
@@ -75,6 +76,20 @@ public sealed class ProgressWindowTests : IDisposable
     {
         var x = (-Theme.Progress.InnerWidth / 2f) + (Theme.Progress.TileWidth / 2f) + (column * (Theme.Progress.TileWidth + Theme.Progress.TileGap));
         return Card(x, Theme.Progress.GridFromTop + (Theme.Progress.TileHeight / 2f) - Theme.Progress.TileLogoY);
+    }
+
+    // The first grab that passes the check, or the last one when none does within the time a window has to draw.
+    private static RgbImage WaitForShot(GameProcess game, ulong window, Func<RgbImage, bool> check)
+    {
+        var deadline = DateTime.UtcNow + DrawTimeout;
+        var shot = XScreen.Grab(game.Display, window);
+        while (!check(shot) && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(50);
+            shot = XScreen.Grab(game.Display, window);
+        }
+
+        return shot;
     }
 
     // Somewhere in the tile's logo square, the brand's colour.

@@ -19,7 +19,7 @@ internal static class WindowCanvas
     public static readonly Color Page = Color.FromHtml("#EDEAED");
 
     // The first wait after a start includes the game's loading after its window maps: seconds on a busy machine.
-    private static readonly TimeSpan DrawTimeout = TimeSpan.FromSeconds(30);
+    public static readonly TimeSpan DrawTimeout = TimeSpan.FromSeconds(30);
     private static readonly TimeSpan ButtonHold = TimeSpan.FromMilliseconds(250);
     private static readonly TimeSpan RepeatInterval = TimeSpan.FromSeconds(1);
 

@@ -70,6 +70,17 @@ public sealed class Resources
         return new Texture(_host, native);
     }
 
+    /// <summary>
+    /// A cache of <paramref name="capacity"/> pictures fitted to <paramref name="size"/> × <paramref name="size"/>
+    /// pixels, decoded on a worker thread of its own; its textures go with <paramref name="owner"/>, and the caller
+    /// disposes it.
+    /// </summary>
+    public PictureCache CreatePictureCache(Element owner, int capacity, int size)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        return new PictureCache(_host, _backend, owner, capacity, size);
+    }
+
     /// <summary>Null when the file is missing or there is no audio device: the game then stays silent.</summary>
     public ISound? LoadSound(string path)
     {

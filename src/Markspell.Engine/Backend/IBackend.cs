@@ -22,6 +22,9 @@ public interface IBackend : IDisposable
     /// <summary>Makes a texture from pixels drawn or captured at run time.</summary>
     ITexture CreateTexture(RgbImage image);
 
+    /// <summary>A buffer that decodes pictures on another thread for textures it uploads on the main one.</summary>
+    IPictureBuffer CreatePictureBuffer();
+
     /// <summary>Loads a TTF font holding the given characters; null when it is missing or does not load.</summary>
     IFont? LoadFont(string path, IReadOnlyCollection<int> codepoints);
 }

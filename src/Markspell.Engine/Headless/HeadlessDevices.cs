@@ -144,6 +144,36 @@ internal sealed class HeadlessTexture(int width, int height) : ITexture
     }
 }
 
+/// <summary>Headless pictures are not decoded: a picture is any file that exists, its texture the size asked for.</summary>
+internal sealed class HeadlessPictureBuffer : IPictureBuffer
+{
+    private int _decodedSize;
+
+    public bool Decode(string path, int size)
+    {
+        _decodedSize = File.Exists(path) ? size : 0;
+        return _decodedSize > 0;
+    }
+
+    public ITexture Upload(ITexture? reuse)
+    {
+        var size = _decodedSize;
+        if (size == 0)
+        {
+            throw new InvalidOperationException("No picture was decoded to upload.");
+        }
+
+        _decodedSize = 0;
+        return reuse is HeadlessTexture { Width: var width, Height: var height } texture && width == size && height == size
+            ? texture
+            : new HeadlessTexture(size, size);
+    }
+
+    public void Dispose()
+    {
+    }
+}
+
 internal sealed class HeadlessFont : IFont
 {
     public void Dispose()
@@ -205,6 +235,8 @@ public sealed class HeadlessBackend : IBackend
         ArgumentNullException.ThrowIfNull(image);
         return new HeadlessTexture(image.Width, image.Height);
     }
+
+    public IPictureBuffer CreatePictureBuffer() => new HeadlessPictureBuffer();
 
     public IFont? LoadFont(string path, IReadOnlyCollection<int> codepoints) => File.Exists(path) ? new HeadlessFont() : null;
 

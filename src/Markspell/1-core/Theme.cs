@@ -404,8 +404,10 @@ internal static class Theme
         public const float TileHeight = 250f;
         public const float TileGap = 20f;
         public const float TileCornerRadius = 24f;
-        public const float RingWidth = 8f;
         public const float TileLogoSize = 150f;
+
+        /// <summary>The pixels a tile's logo is decoded to: sharp up to twice the canvas's scale, with mipmaps below.</summary>
+        public const int TilePictureSize = 192;
         public const float TileLogoY = 30f;
         public const float TileNameY = -90f;
         public const float TileNameHeight = 50f;

@@ -5,6 +5,7 @@ using Scripts.Domain.Model;
 using Scripts.Game.Controller;
 using Scripts.Game.Progress;
 using Scripts.Settings;
+using UI;
 
 namespace Markspell.Tests.Game;
 
@@ -24,6 +25,7 @@ public sealed class ProgressScreenTests
         scene.Headless.PressKey(Key.F4);
         scene.Headless.Step();
         var progress = Assert.IsType<ProgressScreenController>(scene.Screens[0]);
+        WaitForLogos(scene, progress);
 
         Assert.Equal("2 of 30 logos solved", GameplayTestScene.Text(progress, "Summary"));
         var tiles = progress.Tiles;
@@ -41,7 +43,7 @@ public sealed class ProgressScreenTests
     }
 
     [Fact]
-    public void Scrolling_shows_later_levels_and_only_the_tiles_on_screen_hold_pictures()
+    public void Scrolling_shows_later_levels_and_the_logos_stay_within_the_cache_until_the_screen_closes()
     {
         using var scene = new GameplayTestScene(Words);
         scene.StoreProgress(levelNumber: 30);
@@ -49,28 +51,70 @@ public sealed class ProgressScreenTests
         scene.Headless.Advance(1f);
         var before = scene.Host.LiveTextureCount;
         var progress = Open(scene);
-        var shown = scene.Host.LiveTextureCount - before;
-        Assert.Equal(12, shown);
+        WaitForLogos(scene, progress);
+        Assert.Equal(12, scene.Host.LiveTextureCount - before);
 
-        scene.Headless.Scroll(-2f);
-        scene.Headless.Step();
-        Assert.Equal(2, progress.TopRow);
-        Assert.Equal(9, progress.Tiles[0].Level);
-        Assert.Equal(shown, scene.Host.LiveTextureCount - before);
+        // Down to the end and back: each row's logos arrive as it comes into view, in the textures of rows that left.
+        var cached = progress.Tiles.Count + (2 * Theme.Progress.Columns);
+        for (var row = 1; row <= 5; row++)
+        {
+            scene.Headless.Scroll(-1f);
+            scene.Headless.Step();
+            WaitForLogos(scene, progress);
+            Assert.Equal(row, progress.TopRow);
+            Assert.Equal((row * 4) + 1, progress.Tiles[0].Level);
+            Assert.InRange(scene.Host.LiveTextureCount - before, 12, cached);
+        }
 
-        scene.Headless.PressKey(Key.End);
-        scene.Headless.Step();
-        Assert.Equal((30, 5), (progress.SelectedLevel, progress.TopRow));
         Assert.Equal([29, 30, 0, 0], progress.Tiles.Skip(8).Select(t => t.Level));
-        Assert.Equal(9, scene.Host.LiveTextureCount - before); // level 30 is the one being played: locked
-
+        Assert.False(progress.Tiles[9].IsSolved); // level 30 is the one being played: locked
         scene.Headless.PressKey(Key.Home);
         scene.Headless.Step();
-        Assert.Equal((1, 0), (progress.SelectedLevel, progress.TopRow));
+        WaitForLogos(scene, progress);
+        Assert.Equal(0, progress.TopRow);
+        Assert.Equal(cached, scene.Host.LiveTextureCount - before);
 
         scene.Headless.Back();
         scene.Headless.Advance(0.5f);
         Assert.Equal(before, scene.Host.LiveTextureCount);
+    }
+
+    // The focus ring is the engine's own in the grid too: the first arrow shows it on the first tile, the arrows move
+    // it by column and row, the page keys by a page or to an end, and the grid scrolls with it; off the grid's start
+    // or end it goes on to the close cross (no tile is focused then).
+    [Theory]
+    [InlineData(new[] { Key.Down }, 1, 0)]
+    [InlineData(new[] { Key.Down, Key.Right, Key.Right, Key.Down }, 7, 0)]
+    [InlineData(new[] { Key.Down, Key.Down, Key.Down, Key.Down }, 13, 1)]
+    [InlineData(new[] { Key.Down, Key.Down, Key.Left }, 4, 0)]
+    [InlineData(new[] { Key.Down, Key.PageDown }, 13, 1)]
+    [InlineData(new[] { Key.Down, Key.End }, 30, 5)]
+    [InlineData(new[] { Key.Down, Key.End, Key.Up, Key.Home }, 1, 0)]
+    [InlineData(new[] { Key.Down, Key.Up }, 0, 0)]
+    [InlineData(new[] { Key.Down, Key.End, Key.Right }, 0, 5)]
+    [InlineData(new[] { Key.End }, 0, 5)]
+    [InlineData(new[] { Key.End, Key.PageUp }, 0, 2)]
+    public void The_keys_move_the_focus_through_the_grid_or_scroll_it(Key[] keys, int focusedLevel, int topRow)
+    {
+        using var scene = new GameplayTestScene(Words);
+        scene.StoreProgress(levelNumber: 30);
+        scene.Start();
+        scene.Headless.Advance(1f);
+        var progress = Open(scene);
+
+        foreach (var key in keys)
+        {
+            scene.Headless.PressKey(key);
+            scene.Headless.Step();
+        }
+
+        Assert.Equal((focusedLevel, topRow), (progress.FocusedLevel, progress.TopRow));
+        if (focusedLevel > 0)
+        {
+            var focused = progress.Tiles.Single(t => t.Level == focusedLevel).Button;
+            Assert.Same(focused, scene.Host.Focus);
+            Assert.True(scene.Host.FocusRingVisible);
+        }
     }
 
     [Fact]
@@ -87,6 +131,9 @@ public sealed class ProgressScreenTests
         scene.Headless.Tap(progress.Tiles[1].Button.Element);
         Assert.Equal(0, progress.LargeLevel);
 
+        // Enter presses the focused tile: the first arrow shows the ring on the first one.
+        scene.Headless.PressKey(Key.Right);
+        scene.Headless.Step();
         scene.Headless.PressKey(Key.Enter);
         scene.Headless.Step();
         Assert.Equal(1, progress.LargeLevel);
@@ -95,10 +142,20 @@ public sealed class ProgressScreenTests
         Assert.StartsWith("Solved in 0:0", large.Time.Text, StringComparison.Ordinal);
         Assert.NotNull(large.Logo.Sprite);
 
+        // The large view takes the arrows; the back key puts it away and the focus is on the tile again.
+        scene.Headless.PressKey(Key.Right);
+        scene.Headless.Step();
         scene.Headless.Back();
         scene.Headless.Step();
         Assert.Equal(0, progress.LargeLevel);
         Assert.Same(progress, scene.Screens[0]);
+        Assert.Equal(1, progress.FocusedLevel);
+        scene.Headless.PressKey(Key.Space);
+        scene.Headless.Step();
+        Assert.Equal(1, progress.LargeLevel);
+        scene.Headless.PressKey(Key.Enter);
+        scene.Headless.Step();
+        Assert.Equal((0, 1), (progress.LargeLevel, progress.FocusedLevel));
 
         scene.Headless.Tap(progress.Tiles[0].Button.Element);
         Assert.Equal(1, progress.LargeLevel);
@@ -127,7 +184,7 @@ public sealed class ProgressScreenTests
         scene.Headless.Back();
         scene.Headless.Advance(0.5f);
         Assert.Same(progress, scene.Screens[0]);
-        Assert.Equal(1, progress.SelectedLevel);
+        Assert.Equal(0, progress.TopRow);
         scene.Headless.Back();
         scene.Headless.Advance(0.5f);
 
@@ -149,6 +206,12 @@ public sealed class ProgressScreenTests
     [InlineData(3723f, "1:02:03")]
     public void Solve_times_read_as_minutes_and_seconds_and_hours_once_there_are_some(float seconds, string text) =>
         Assert.Equal(text, SolveTimeText.Format(seconds));
+
+    // The logos are decoded on the screen's worker and shown a few frames later.
+    private static void WaitForLogos(GameplayTestScene scene, ProgressScreenController progress) =>
+        Assert.True(
+            scene.Headless.StepUntil(() => progress.Tiles.All(t => !t.IsSolved || t.Logo.Sprite is not null), TimeSpan.FromSeconds(10)),
+            "The solved tiles on screen did not get their logos.");
 
     private static ProgressScreenController Open(GameplayTestScene scene)
     {

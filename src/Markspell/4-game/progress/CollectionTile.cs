@@ -8,9 +8,8 @@ namespace Scripts.Game.Progress;
 
 /// <summary>
 /// One place of the collection's grid, showing whichever level the scroll puts there: a solved level's logo and
-/// name, or a locked tile with the level's number (never its logo). The logo is loaded when the level comes into
-/// the place and freed when it leaves, so only the shown tiles hold pictures (a
-/// picture still shown when the screen closes goes with its element).
+/// name, or a locked tile with the level's number (never its logo). The logo comes from the screen's picture cache
+/// once it is decoded, so the name shows at once and the picture a moment later.
 /// </summary>
 public sealed class CollectionTile : Component
 {
@@ -20,7 +19,6 @@ public sealed class CollectionTile : Component
     private Label _name = null!;
     private Element _lock = null!;
     private Label _number = null!;
-    private Element _ring = null!;
 
     /// <summary>The level shown, 0 when the place is empty (past the last level).</summary>
     public int Level { get; private set; }
@@ -40,23 +38,21 @@ public sealed class CollectionTile : Component
             return;
         }
 
-        FreeLogo();
         Level = level;
         IsSolved = solved && level > 0;
         Element.SetActive(level > 0);
+        ShowLogo(null);
         if (level == 0)
         {
             return;
         }
 
-        _logo.Element.SetActive(IsSolved);
         _name.Element.SetActive(IsSolved);
         _lock.SetActive(!IsSolved);
         _number.Element.SetActive(!IsSolved);
         _face.Color = IsSolved ? Theme.Progress.SolvedTile : Theme.Progress.LockedTile;
         if (IsSolved)
         {
-            _logo.Sprite = ResourcesLoader.GetCrosswordSprite(level);
             _name.Text = ResourcesLoader.GetLogoWord(level);
         }
         else
@@ -65,11 +61,16 @@ public sealed class CollectionTile : Component
         }
     }
 
-    public void Select(bool selected) => _ring.SetActive(selected);
+    /// <summary>The solved level's logo, or nothing while it is not decoded yet.</summary>
+    public void ShowLogo(Sprite? logo)
+    {
+        _logo.Sprite = logo;
+        _logo.Element.SetActive(logo is not null);
+    }
 
     /// <summary>Set on the template: the parts its builder made.</summary>
-    [MemberNotNull(nameof(_button), nameof(_face), nameof(_logo), nameof(_name), nameof(_lock), nameof(_number), nameof(_ring))]
-    internal void Configure(PushButton button, Image face, Image logo, Label name, Element lockIcon, Label number, Element ring)
+    [MemberNotNull(nameof(_button), nameof(_face), nameof(_logo), nameof(_name), nameof(_lock), nameof(_number))]
+    internal void Configure(PushButton button, Image face, Image logo, Label name, Element lockIcon, Label number)
     {
         _button = button;
         _face = face;
@@ -77,12 +78,5 @@ public sealed class CollectionTile : Component
         _name = name;
         _lock = lockIcon;
         _number = number;
-        _ring = ring;
-    }
-
-    private void FreeLogo()
-    {
-        _logo.Sprite?.Release();
-        _logo.Sprite = null;
     }
 }

@@ -9,7 +9,8 @@ namespace Scripts.Game.Progress;
 
 /// <summary>
 /// A solved level shown large over the progress card: its logo, its name and the time its first solve took. A
-/// tap anywhere on it, Enter or the back key puts it away; its picture is freed with it.
+/// tap anywhere on it (its button), Enter or the back key puts it away, as the screen decides; its picture is freed
+/// with it.
 /// </summary>
 public sealed class LargeTileView : Component
 {
@@ -20,6 +21,8 @@ public sealed class LargeTileView : Component
 
     /// <summary>The level shown, 0 while hidden.</summary>
     public int Level { get; private set; }
+
+    public PushButton Button => _button;
 
     internal Image Logo => _logo;
 
@@ -55,10 +58,6 @@ public sealed class LargeTileView : Component
         _name = name;
         _time = time;
     }
-
-    protected override void HandleActivated() => _button.OnClick.AddListener(Hide);
-
-    protected override void HandleDeactivated() => _button.OnClick.RemoveListener(Hide);
 
     private void FreeLogo()
     {

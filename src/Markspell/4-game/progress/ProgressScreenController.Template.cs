@@ -81,6 +81,9 @@ public sealed partial class ProgressScreenController
             tiles[i] = BuildTile(card, new Vector2(x, y));
         }
 
+        // The keyboard's focus comes into the grid at its first place.
+        tiles[0].Button.IsMainFocus = true;
+
         var track = card.Child("ScrollTrack", new Vector2(ScrollBarWidth, gridHeight), new Vector2((InnerWidth / 2f) + ScrollBarGap, gridTop - (gridHeight / 2f)));
         track.Fill(Theme.Credits.ScrollTrack, ScrollBarWidth / 2f, raycastTarget: false);
         var thumb = track.Child("ScrollThumb", new Vector2(ScrollBarWidth, gridHeight));
@@ -88,13 +91,10 @@ public sealed partial class ProgressScreenController
         return (tiles, track, thumb);
     }
 
-    // The ring behind the face shows the keyboard's selection; the logo and name show a solved level, the lock
-    // and number a locked one.
+    // The logo and name show a solved level, the lock and number a locked one.
     private static CollectionTile BuildTile(Element card, Vector2 position)
     {
         var element = card.Child("Tile", new Vector2(TileWidth, TileHeight), position);
-        var ring = element.Child("Ring", new Vector2(TileWidth + (2f * RingWidth), TileHeight + (2f * RingWidth)));
-        ring.Fill(Theme.Accent, TileCornerRadius + RingWidth, raycastTarget: false);
         var button = element.Button("Face", new Vector2(TileWidth, TileHeight), Vector2.Zero, SolvedTile, TileCornerRadius);
         var face = button.Element.GetComponent<Image>()!;
         var faceElement = button.Element;
@@ -103,8 +103,7 @@ public sealed partial class ProgressScreenController
         var lockIcon = faceElement.Icon("lock", LockSize, LockedInk, new Vector2(0f, TileLogoY), "Lock").Element;
         var number = faceElement.Child("Number", new Vector2(TileWidth, TileNameHeight), new Vector2(0f, TileNameY)).Text(string.Empty, TileNumberFontSize, LockedInk);
         var tile = element.AddComponent<CollectionTile>();
-        tile.Configure(button, face, logo, name, lockIcon, number, ring);
-        ring.SetActive(false);
+        tile.Configure(button, face, logo, name, lockIcon, number);
         return tile;
     }
 

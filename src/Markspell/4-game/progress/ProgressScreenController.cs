@@ -15,15 +15,19 @@ namespace Scripts.Game.Progress;
 /// <summary>
 /// How far the player has come, opened over the level being played: "N of M logos solved" with a bar, the
 /// player's numbers, a chart of the latest solve times, and the collection: every level's tile in play order,
-/// a row of the grid at a time, solved ones with their logo and name, the others locked. Selecting a solved
-/// tile (a tap, or the arrow keys and Enter) shows it large with its name and time. The mouse wheel, the arrow
-/// keys, Page Up and Down, Home and End scroll; the close cross and the back key close the large view first,
-/// then the screen.
+/// a row of the grid at a time, solved ones with their logo and name, the others locked. A solved tile, tapped or
+/// pressed with the keyboard's focus on it, shows large with its name and time. In the grid the arrow keys move the
+/// focus by row and column, and Page Up and Down, Home and End by a page or to an end, scrolling with it; without
+/// the focus there those keys scroll, as the mouse wheel does. The close cross and the back key close the large view
+/// first, then the screen.
 /// </summary>
 public sealed partial class ProgressScreenController : Component, IScreen
 {
     private const float CloseDelay = 0.2f;
     private const int Columns = Theme.Progress.Columns;
+
+    // Rows of logos kept beyond those on screen, so that scrolling back shows them at once.
+    private const int CachedRows = 2;
 
     private PushButton _closeButton = null!;
     private Label _summary = null!;
@@ -41,7 +45,8 @@ public sealed partial class ProgressScreenController : Component, IScreen
     private Action[] _tileClicks = [];
     private bool[] _solved = [];
     private string[] _levelNumbers = [];
-    private bool _ringShown;
+    private string?[] _pictureFiles = [];
+    private PictureCache? _pictures;
 
     /// <summary>Levels in the catalogue.</summary>
     public int LevelCount => _solved.Length;
@@ -51,8 +56,8 @@ public sealed partial class ProgressScreenController : Component, IScreen
     /// <summary>The first row of the grid on screen.</summary>
     public int TopRow { get; private set; }
 
-    /// <summary>The level the keyboard has selected.</summary>
-    public int SelectedLevel { get; private set; } = 1;
+    /// <summary>The level of the tile the keyboard's focus is on, 0 when it is elsewhere.</summary>
+    public int FocusedLevel => FocusedPlace() is var place and >= 0 ? _tiles[place].Level : 0;
 
     /// <summary>The level shown large, 0 when none is.</summary>
     public int LargeLevel => _largeView.Level;
@@ -71,7 +76,7 @@ public sealed partial class ProgressScreenController : Component, IScreen
     {
         if (_largeView.Level != 0)
         {
-            _largeView.Hide();
+            CloseLarge();
             return;
         }
 
@@ -129,10 +134,10 @@ public sealed partial class ProgressScreenController : Component, IScreen
         ShowNumbers();
         ShowChart();
         TopRow = 0;
-        SelectedLevel = 1;
-        _ringShown = false;
+        _pictures = Host.Resources.CreatePictureCache(Element, _tiles.Length + (CachedRows * Columns), Theme.Progress.TilePictureSize);
         ShowTiles();
         _closeButton.OnClick.AddListener(OnBackButton);
+        _largeView.Button.OnClick.AddListener(CloseLarge);
         _tileClicks = new Action[_tiles.Length];
         for (var i = 0; i < _tiles.Length; i++)
         {
@@ -146,7 +151,10 @@ public sealed partial class ProgressScreenController : Component, IScreen
 
     protected override void HandleDeactivated()
     {
+        _pictures?.Dispose();
+        _pictures = null;
         _closeButton.OnClick.RemoveListener(OnBackButton);
+        _largeView.Button.OnClick.RemoveListener(CloseLarge);
         for (var i = 0; i < _tileClicks.Length; i++)
         {
             _tiles[i].Button.OnClick.RemoveListener(_tileClicks[i]);
@@ -160,6 +168,11 @@ public sealed partial class ProgressScreenController : Component, IScreen
         {
             ScrollBy(-(int)MathF.Round(steps));
         }
+
+        if (_pictures!.UploadDecoded())
+        {
+            ShowLogos();
+        }
     }
 
     protected override bool HandleKey(KeyPress key)
@@ -169,7 +182,7 @@ public sealed partial class ProgressScreenController : Component, IScreen
             // The large view takes every key; Enter and Space put it away as the back key does.
             if (key.Key is Key.Enter or Key.Space)
             {
-                _largeView.Hide();
+                CloseLarge();
             }
 
             return key.Key != Key.Escape;
@@ -188,21 +201,30 @@ public sealed partial class ProgressScreenController : Component, IScreen
             Key.End => LevelCount,
             _ => 0,
         };
-        if (move != 0)
+        var arrow = key.Key is Key.Left or Key.Right or Key.Up or Key.Down;
+        var place = FocusedPlace();
+        if (move == 0 || (arrow && (place < 0 || !Host.FocusRingVisible)))
         {
-            Select(Math.Clamp(SelectedLevel + move, 1, Math.Max(1, LevelCount)));
+            // Tab, and the arrows outside the grid or before the ring shows, are the focus ring's own.
+            return false;
+        }
+
+        if (place < 0 || !Host.FocusRingVisible)
+        {
+            ScrollBy(move / Columns);
             return true;
         }
 
-        if (key.Key is Key.Enter or Key.Space)
+        var level = _tiles[place].Level;
+        var target = Math.Clamp(level + move, 1, LevelCount);
+        if (arrow && (level + move < 1 || target == level))
         {
-            _ringShown = true;
-            OpenLevel(SelectedLevel);
-            ShowTiles();
-            return true;
+            // Off the grid's start or end the ring goes on in reading order, to the buttons around the grid.
+            return false;
         }
 
-        return false;
+        FocusLevel(target);
+        return true;
     }
 
     // The built-in levels below the player's level are solved, also those solved before there were
@@ -214,12 +236,16 @@ public sealed partial class ProgressScreenController : Component, IScreen
         var builtIn = ResourcesLoader.CustomPack is null;
         _solved = new bool[levelCount];
         _levelNumbers = new string[levelCount];
+        _pictureFiles = new string?[levelCount];
         SolvedCount = 0;
         for (var level = 1; level <= levelCount; level++)
         {
             var solved = (builtIn && level < PlayerModel.MaxLevelNumber) || statistics.LevelTime(level).HasValue;
             _solved[level - 1] = solved;
             _levelNumbers[level - 1] = level.ToString(CultureInfo.InvariantCulture);
+            _pictureFiles[level - 1] = solved && ResourcesLoader.Levels.TryGetValue(level, out var entry) && entry.LogoImage is { } image
+                ? ResourcesLoader.PictureFile(image)
+                : null;
             SolvedCount += solved ? 1 : 0;
         }
     }
@@ -279,10 +305,9 @@ public sealed partial class ProgressScreenController : Component, IScreen
         _chartEmpty.Element.SetActive(times.Count == 0);
     }
 
-    private void Select(int level)
+    // Scrolls the level's row into view and puts the focus on its tile.
+    private void FocusLevel(int level)
     {
-        SelectedLevel = level;
-        _ringShown = true;
         var row = (level - 1) / Columns;
         if (row < TopRow)
         {
@@ -294,6 +319,33 @@ public sealed partial class ProgressScreenController : Component, IScreen
         }
 
         ShowTiles();
+        Host.Focus = _tiles[level - 1 - (TopRow * Columns)].Button;
+    }
+
+    private int FocusedPlace()
+    {
+        var focus = Host.Focus;
+        for (var i = 0; i < _tiles.Length; i++)
+        {
+            if (_tiles[i].Button == focus)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    // The focus goes to the tile the large view was opened from, which the grid still shows (it does not scroll
+    // under the large view).
+    private void CloseLarge()
+    {
+        var place = _largeView.Level - 1 - (TopRow * Columns);
+        _largeView.Hide();
+        if (place >= 0 && place < _tiles.Length)
+        {
+            Host.Focus = _tiles[place].Button;
+        }
     }
 
     // The places show the levels from the top row on; the thumb's length and place say how much is shown and where.
@@ -305,9 +357,9 @@ public sealed partial class ProgressScreenController : Component, IScreen
             var index = first + i;
             var inCatalogue = index < LevelCount;
             _tiles[i].Show(inCatalogue ? index + 1 : 0, inCatalogue && _solved[index], inCatalogue ? _levelNumbers[index] : string.Empty);
-            _tiles[i].Select(_ringShown && index + 1 == SelectedLevel);
         }
 
+        ShowLogos();
         var track = _track.SizeDelta.Y;
         var shown = RowCount == 0 ? 1f : Math.Min(1f, (float)Rows / RowCount);
         var thumb = track * shown;
@@ -315,6 +367,18 @@ public sealed partial class ProgressScreenController : Component, IScreen
         _thumb.SizeDelta = new Vector2(_thumb.SizeDelta.X, thumb);
         _thumb.AnchoredPosition = new Vector2(0f, ((track - thumb) / 2f) - (along * (track - thumb)));
         _track.SetActive(shown < 1f);
+    }
+
+    // Each solved tile on screen asks the cache for its logo: those decoded show now, the others once uploaded.
+    private void ShowLogos()
+    {
+        var pictures = _pictures!;
+        pictures.BeginRound();
+        foreach (var tile in _tiles)
+        {
+            var file = tile.IsSolved ? _pictureFiles[tile.Level - 1] : null;
+            tile.ShowLogo(file is null ? null : pictures.Want(tile.Level, file));
+        }
     }
 
     private static string Term(string name) => GameServices.Current.Localization.GetTerm("UI/" + name);
