@@ -62,9 +62,15 @@ internal static class ProgressOpen
             framesToLogos.Add(frames);
             msToLogos.Add(clock.Elapsed.TotalMilliseconds);
             loadingWorst.Add(worst);
+            // Closed, the screen is destroyed or kept for the next open: either way it leaves the scene.
             game.Screens.CloseScreen<ProgressScreenController>();
-            while (!progress.Element.IsDestroyed)
+            for (var frame = 0; !progress.Element.IsDestroyed && progress.Element.ActiveInHierarchy; frame++)
             {
+                if (frame == FrameLimit)
+                {
+                    throw new InvalidOperationException($"The screen did not close within {FrameLimit} frames.");
+                }
+
                 game.Host.RunFrame();
             }
         }
