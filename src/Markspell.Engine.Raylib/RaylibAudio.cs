@@ -64,11 +64,11 @@ internal sealed class RaylibAudio : IAudioDevice
         return music;
     }
 
-    public void Play(ISound sound)
+    public void Play(ISound sound, float volume)
     {
         if (_open && sound is RaylibSound { IsReleased: false } playable)
         {
-            playable.PlayNext();
+            playable.PlayNext(volume);
         }
     }
 

@@ -42,8 +42,9 @@ internal sealed class RaylibSound : NativeResource, ISound
         return Rl.IsSoundValid(sound) ? new RaylibSound(path, sound, tracker) : null;
     }
 
-    public void PlayNext()
+    public void PlayNext(float volume)
     {
+        Rl.SetSoundVolume(_voices[_next], volume);
         Rl.PlaySound(_voices[_next]);
         _next = (_next + 1) % Voices;
     }

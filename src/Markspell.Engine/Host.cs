@@ -116,6 +116,12 @@ public sealed class Host : IDisposable
     /// <summary>The font of labels that name none.</summary>
     public IFont? DefaultFont { get; set; }
 
+    /// <summary>
+    /// How much larger than their own size labels are drawn (1 as designed): each grows as far as its rectangle
+    /// leaves room, never smaller than its own size.
+    /// </summary>
+    public float TextScale { get; set => field = Math.Max(1f, value); } = 1f;
+
     public bool IsPaused => _wasPaused;
 
     /// <summary>Textures alive now: loaded, created or owned by sprites and not yet freed.</summary>

@@ -47,7 +47,7 @@ public sealed partial class DesktopFundamentalsWindowTests : IDisposable
 
         // The twentieth letter completes the word: the level-complete screen's continue button shows.
         var button = new Vector2(Width / 2f, (Height / 2f) - Theme.LevelUp.ContinueY);
-        WaitFor(game, window, button - new Vector2((Theme.LevelUp.ContinueWidth / 2f) - Theme.LevelUp.ContinueHeight, 0f), Theme.Accent);
+        WaitFor(game, window, button - new Vector2((Theme.LevelUp.ContinueWidth / 2f) - Theme.LevelUp.ContinueHeight, 0f), Palette.Light[Paint.Accent]);
     }
 
     [SkippableFact]

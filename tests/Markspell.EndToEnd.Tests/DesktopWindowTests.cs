@@ -38,7 +38,7 @@ public sealed class DesktopWindowTests : IDisposable
             Tools.Run("xdotool", game.Display, "type", "--delay", "60", new string('z', 20));
 
             var button = new Vector2(Width / 2f, (Height / 2f) - Theme.LevelUp.ContinueY);
-            WaitFor(game, window, button - new Vector2((Theme.LevelUp.ContinueWidth / 2f) - Theme.LevelUp.ContinueHeight, 0f), Theme.Accent);
+            WaitFor(game, window, button - new Vector2((Theme.LevelUp.ContinueWidth / 2f) - Theme.LevelUp.ContinueHeight, 0f), Palette.Light[Paint.Accent]);
             RepeatUntilShown(game, window, () => Tools.Run("xdotool", game.Display, "key", "Return"), Level2Keys, Color.White);
             ShowsLevel2(game, window);
 

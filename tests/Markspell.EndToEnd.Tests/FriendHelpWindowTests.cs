@@ -31,10 +31,10 @@ public sealed class FriendHelpWindowTests : IDisposable
         using var game = new GameProcess(_display.Name);
         var window = game.WaitForWindow(WindowTimeout);
         var firstCell = CellFace(0, Cells, LetterView.MAX_SIZE);
-        var before = WaitFor(game, window, firstCell, Theme.Puzzle.CellHighlighted);
+        var before = WaitFor(game, window, firstCell, Palette.Light[Paint.CellHighlighted]);
 
         Tools.Run("xdotool", game.Display, "key", "--window", Id(window), "F2");
-        WaitFor(game, window, ShareButton + new Vector2(0f, Theme.FriendHelp.ButtonHeight * 0.38f), Theme.Accent);
+        WaitFor(game, window, ShareButton + new Vector2(0f, Theme.FriendHelp.ButtonHeight * 0.38f), Palette.Light[Paint.Accent]);
         Click(game, window, ShareButton);
 
         var jpeg = ReadWhenWritten(Path.Combine(game.DataFolder, "cache", "screenshot.jpg"), game);
@@ -45,7 +45,7 @@ public sealed class FriendHelpWindowTests : IDisposable
         // Right side up and of the game under the panel: the highlighted first cell is where the window showed it.
         var (x, y) = ToWindow(before, firstCell);
         var i = ((y * picture.Width) + x) * 3;
-        var cell = Theme.Puzzle.CellHighlighted;
+        var cell = Palette.Light[Paint.CellHighlighted];
         Assert.InRange(picture.Data[i], (cell.R * 255f) - 12f, (cell.R * 255f) + 12f);
         Assert.InRange(picture.Data[i + 1], (cell.G * 255f) - 12f, (cell.G * 255f) + 12f);
         Assert.InRange(picture.Data[i + 2], (cell.B * 255f) - 12f, (cell.B * 255f) + 12f);

@@ -30,16 +30,16 @@ public sealed class GameWindowTests : IDisposable
         using var game = StartGame();
         var window = game.WaitForWindow(WindowTimeout);
         var firstCell = CellFace(0, Cells, LetterView.MAX_SIZE);
-        WaitFor(game, window, firstCell, Theme.Puzzle.CellHighlighted);
+        WaitFor(game, window, firstCell, Palette.Light[Paint.CellHighlighted]);
 
         Click(game, window, KeyAt(row: 0, index: 0, KeysInRow), mouseButton: "3");
         // Any reaction would show within a few frames; then a primary click proves the clicks arrive.
         Thread.Sleep(500);
-        Assert.True(Shows(game, window, firstCell, Theme.Puzzle.CellHighlighted), "A right click typed a letter.");
+        Assert.True(Shows(game, window, firstCell, Palette.Light[Paint.CellHighlighted]), "A right click typed a letter.");
 
         Click(game, window, KeyAt(row: 0, index: 0, KeysInRow));
-        WaitFor(game, window, firstCell, Theme.Puzzle.CellOpened);
-        WaitFor(game, window, CellFace(1, Cells, LetterView.MAX_SIZE), Theme.Puzzle.CellHighlighted);
+        WaitFor(game, window, firstCell, Palette.Light[Paint.CellOpened]);
+        WaitFor(game, window, CellFace(1, Cells, LetterView.MAX_SIZE), Palette.Light[Paint.CellHighlighted]);
     }
 
     // Started from a background job, the tests themselves ignore SIGINT; the game must still get it at its default.
@@ -52,7 +52,7 @@ public sealed class GameWindowTests : IDisposable
         Skip.If(_display.Name is null, XDisplay.SkipReason);
         using var game = StartGame(testsIgnoreInterrupt);
         var window = game.WaitForWindow(WindowTimeout);
-        WaitFor(game, window, CellFace(0, Cells, LetterView.MAX_SIZE), Theme.Puzzle.CellHighlighted);
+        WaitFor(game, window, CellFace(0, Cells, LetterView.MAX_SIZE), Palette.Light[Paint.CellHighlighted]);
         if (signal == PosixSignal.SIGINT)
         {
             Skip.If(
@@ -78,7 +78,7 @@ public sealed class GameWindowTests : IDisposable
         Skip.If(_display.Name is null, XDisplay.SkipReason);
         using var game = StartGame();
         var window = game.WaitForWindow(WindowTimeout);
-        WaitFor(game, window, CellFace(0, Cells, LetterView.MAX_SIZE), Theme.Puzzle.CellHighlighted);
+        WaitFor(game, window, CellFace(0, Cells, LetterView.MAX_SIZE), Palette.Light[Paint.CellHighlighted]);
 
         var exitCode = game.Close(window, ExitTimeout);
         Assert.True(exitCode == 0 && game.Log.Contains("Markspell closed.", StringComparison.Ordinal), $"Exit code {exitCode}:\n{game.Log}");
@@ -91,14 +91,14 @@ public sealed class GameWindowTests : IDisposable
         Skip.If(_display.Name is null, XDisplay.SkipReason);
         using var game = StartGame();
         var window = game.WaitForWindow(WindowTimeout);
-        var onScreen = WaitFor(game, window, CellFace(0, Cells, LetterView.MAX_SIZE), Theme.Puzzle.CellHighlighted);
+        var onScreen = WaitFor(game, window, CellFace(0, Cells, LetterView.MAX_SIZE), Palette.Light[Paint.CellHighlighted]);
 
         Tools.Run("xdotool", game.Display, "key", "--window", Id(window), "F2");
         var share = new Vector2(
             (WindowCanvas.Width + Theme.FriendHelp.ButtonWidth + Theme.FriendHelp.ButtonGap) / 2f,
             (WindowCanvas.Height + Theme.FriendHelp.CardHeight) / 2f - Theme.FriendHelp.ButtonFromBottom);
         // The button's face below its caption shows once the panel has faded in.
-        WaitFor(game, window, share + new Vector2(0f, Theme.FriendHelp.ButtonHeight * 0.38f), Theme.Accent);
+        WaitFor(game, window, share + new Vector2(0f, Theme.FriendHelp.ButtonHeight * 0.38f), Palette.Light[Paint.Accent]);
         Click(game, window, share);
 
         var picture = Path.Combine(game.DataFolder, "cache", "screenshot.jpg");

@@ -48,18 +48,18 @@ public sealed class HintWindowTests : IDisposable
             ["--levels", pack, "--remote-settings", remoteSettings, "--ads-load-delay", "0.5", "--ads-reel", "1"]);
         var window = game.WaitForWindow(WindowTimeout);
         var firstCell = CellFace(0, Cells, LetterView.MAX_SIZE);
-        WaitFor(game, window, firstCell, Theme.Puzzle.CellHighlighted);
+        WaitFor(game, window, firstCell, Palette.Light[Paint.CellHighlighted]);
 
         // Shown once the first video has loaded, with nothing charged yet.
-        WaitFor(game, window, HintButtonFace, Theme.Accent);
+        WaitFor(game, window, HintButtonFace, Palette.Light[Paint.Accent]);
         Click(game, window, HintButtonFace);
         WaitForStoredReward(game);
 
         Click(game, window, AdCloseButton);
-        WaitFor(game, window, firstCell, Theme.Puzzle.CellOpened);
-        WaitFor(game, window, HintButtonFace, Theme.Accent);
+        WaitFor(game, window, firstCell, Palette.Light[Paint.CellOpened]);
+        WaitFor(game, window, HintButtonFace, Palette.Light[Paint.Accent]);
         Click(game, window, HintButtonFace);
-        WaitFor(game, window, CellFace(1, Cells, LetterView.MAX_SIZE), Theme.Puzzle.CellOpened);
+        WaitFor(game, window, CellFace(1, Cells, LetterView.MAX_SIZE), Palette.Light[Paint.CellOpened]);
 
         Assert.Equal(0, game.Stop(PosixSignal.SIGTERM, ExitTimeout));
         var videos = File.ReadLines(Path.Combine(game.DataFolder, "state", "analytics", "profile-analytics.jsonl"))

@@ -42,25 +42,25 @@ public sealed class KeyboardFocusWindowTests : IDisposable
         Key(game, "Tab");
         Tools.Run("xdotool", game.Display, "type", "--delay", "60", new string('z', 20));
         var button = new Vector2(Width / 2f, (Height / 2f) - Theme.LevelUp.ContinueY);
-        WaitFor(game, window, button - new Vector2((Theme.LevelUp.ContinueWidth / 2f) - Theme.LevelUp.ContinueHeight, 0f), Theme.Accent);
+        WaitFor(game, window, button - new Vector2((Theme.LevelUp.ContinueWidth / 2f) - Theme.LevelUp.ContinueHeight, 0f), Palette.Light[Paint.Accent]);
         RepeatUntilShown(game, window, () => Key(game, "Return"), Level2Keys, Color.White);
 
         // F3 opens the settings; the shown ring moves onto its first button, the close cross; the next Tab is the sound switch.
         Key(game, "F3");
-        WaitFor(game, window, SoundTrack, Theme.Accent);
+        WaitFor(game, window, SoundTrack, Palette.Light[Paint.Accent]);
         Key(game, "Tab", "space");
-        WaitFor(game, window, SoundTrack, Theme.Card);
+        WaitFor(game, window, SoundTrack, Palette.Light[Paint.Card]);
         Key(game, "Return");
-        WaitFor(game, window, SoundTrack, Theme.Accent);
+        WaitFor(game, window, SoundTrack, Palette.Light[Paint.Accent]);
 
         // Music, reduce motion, share, follow, three games, privacy, then credits.
         Key(game, "Tab", "Tab", "Tab", "Tab", "Tab", "Tab", "Tab", "Tab", "Tab", "Return");
-        WaitUntilGone(game, window, SoundTrack, Theme.Accent);
+        WaitUntilGone(game, window, SoundTrack, Palette.Light[Paint.Accent]);
         Key(game, "Escape");
-        WaitFor(game, window, SoundTrack, Theme.Accent);
+        WaitFor(game, window, SoundTrack, Palette.Light[Paint.Accent]);
         Key(game, "Escape");
         WaitFor(game, window, Level2Keys, Color.White);
-        WaitUntilGone(game, window, SoundTrack, Theme.Accent);
+        WaitUntilGone(game, window, SoundTrack, Palette.Light[Paint.Accent]);
 
         Assert.Equal(0, game.Stop(PosixSignal.SIGTERM, ExitTimeout));
     }

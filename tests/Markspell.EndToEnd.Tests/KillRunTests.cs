@@ -231,7 +231,7 @@ public sealed class KillRunTests(ITestOutputHelper output) : IDisposable
     {
         Type(game, Word);
         var button = new Vector2(Width / 2f, (Height / 2f) - Theme.LevelUp.ContinueY);
-        WaitFor(game, window, button - new Vector2((Theme.LevelUp.ContinueWidth / 2f) - Theme.LevelUp.ContinueHeight, 0f), Theme.Accent);
+        WaitFor(game, window, button - new Vector2((Theme.LevelUp.ContinueWidth / 2f) - Theme.LevelUp.ContinueHeight, 0f), Palette.Light[Paint.Accent]);
     }
 
     private static void ContinueToNextLevel(GameProcess game, ulong window)

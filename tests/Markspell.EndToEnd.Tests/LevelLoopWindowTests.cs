@@ -43,9 +43,9 @@ public sealed class LevelLoopWindowTests : IDisposable
             }
 
             // The level-complete screen: its badge, then the continue button once it is revealed.
-            WaitFor(game, window, new Vector2(Width / 2f, (Height / 2f) - Theme.LevelUp.BadgeY - (Theme.LevelUp.BadgeSize / 3f)), Theme.Accent);
+            WaitFor(game, window, new Vector2(Width / 2f, (Height / 2f) - Theme.LevelUp.BadgeY - (Theme.LevelUp.BadgeSize / 3f)), Palette.Light[Paint.Accent]);
             var button = new Vector2(Width / 2f, (Height / 2f) - Theme.LevelUp.ContinueY);
-            WaitFor(game, window, button - new Vector2((Theme.LevelUp.ContinueWidth / 2f) - Theme.LevelUp.ContinueHeight, 0f), Theme.Accent);
+            WaitFor(game, window, button - new Vector2((Theme.LevelUp.ContinueWidth / 2f) - Theme.LevelUp.ContinueHeight, 0f), Palette.Light[Paint.Accent]);
             RepeatUntilShown(game, window, () => Click(game, window, button), Level2Keys, Color.White);
 
             ShowsLevel2(game, window);

@@ -42,13 +42,13 @@ public sealed class ProgressWindowTests : IDisposable
         {
             Tools.Run("xdotool", game.Display, "type", "--delay", "60", new string(letter, letter == 'z' ? 20 : 5));
             var button = new Vector2(Width / 2f, (Height / 2f) - Theme.LevelUp.ContinueY);
-            WaitFor(game, window, button - new Vector2((Theme.LevelUp.ContinueWidth / 2f) - Theme.LevelUp.ContinueHeight, 0f), Theme.Accent);
+            WaitFor(game, window, button - new Vector2((Theme.LevelUp.ContinueWidth / 2f) - Theme.LevelUp.ContinueHeight, 0f), Palette.Light[Paint.Accent]);
             RepeatUntilShown(game, window, () => Key(game, "Return"), KeyFace(KeyAt(row: 0, index: 0, keysInRow: 5)), Color.White);
         }
 
         Key(game, "F4");
-        WaitFor(game, window, Card(0f, Theme.Progress.BarFromTop), Theme.Accent);
-        WaitFor(game, window, Card(Theme.Progress.InnerWidth * 0.3f, Theme.Progress.BarFromTop), Theme.Progress.BarTrack);
+        WaitFor(game, window, Card(0f, Theme.Progress.BarFromTop), Palette.Light[Paint.Accent]);
+        WaitFor(game, window, Card(Theme.Progress.InnerWidth * 0.3f, Theme.Progress.BarFromTop), Palette.Light[Paint.BarTrack]);
 
         // The logos are decoded away from the main thread and arrive a few frames after the screen.
         var shot = WaitForShot(game, window, s => LogoShows(s, column: 0, AdidasInk) && LogoShows(s, column: 1, AirbnbInk));
@@ -56,7 +56,7 @@ public sealed class ProgressWindowTests : IDisposable
         Assert.True(LogoShows(shot, column: 1, AirbnbInk), "The second tile does not show the second level's logo.");
         Assert.False(LogoShows(shot, column: 2, AirbnbInk), "The locked third tile shows its logo.");
         var locked = ToWindow(shot, TileLogo(2) + new Vector2((Theme.Progress.TileWidth / 2f) - 12f, 0f));
-        Assert.True(Near(shot.PixelAt(locked.X, locked.Y), Theme.Progress.LockedTile, 4), $"The third tile's face is {shot.PixelAt(locked.X, locked.Y)}.");
+        Assert.True(Near(shot.PixelAt(locked.X, locked.Y), Palette.Light[Paint.LockedTile], 4), $"The third tile's face is {shot.PixelAt(locked.X, locked.Y)}.");
 
         Key(game, "Escape");
         WaitFor(game, window, KeyFace(KeyAt(row: 0, index: 0, keysInRow: 5)), Color.White);

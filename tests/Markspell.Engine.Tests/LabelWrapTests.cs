@@ -19,7 +19,7 @@ public sealed class LabelWrapTests
     {
         var renderer = new LineRecorder();
 
-        new WrappedText().Draw(renderer, renderer, text, 10f, Alignment.UpperLeft, Box, Matrix3x2.Identity, Color.Black);
+        new WrappedText().Draw(renderer, renderer, text, 10f, 1f, Alignment.UpperLeft, Box, Matrix3x2.Identity, Color.Black);
 
         Assert.Equal(lines, renderer.Lines.Select(l => l.Text));
     }
@@ -29,7 +29,7 @@ public sealed class LabelWrapTests
     {
         var renderer = new LineRecorder();
 
-        new WrappedText().Draw(renderer, renderer, "No video is ready right now", 10f, Alignment.MiddleCenter, Box, Matrix3x2.Identity, Color.Black);
+        new WrappedText().Draw(renderer, renderer, "No video is ready right now", 10f, 1f, Alignment.MiddleCenter, Box, Matrix3x2.Identity, Color.Black);
 
         Assert.Equal([new Vector2(5f, 35f), new Vector2(5f, 45f), new Vector2(2.5f, 55f)], renderer.Lines.Select(l => l.Position));
     }
@@ -39,11 +39,11 @@ public sealed class LabelWrapTests
     {
         var renderer = new LineRecorder();
         var wrapped = new WrappedText();
-        wrapped.Draw(renderer, renderer, "No video is ready right now", 10f, Alignment.MiddleCenter, Box, Matrix3x2.Identity, Color.Black);
+        wrapped.Draw(renderer, renderer, "No video is ready right now", 10f, 1f, Alignment.MiddleCenter, Box, Matrix3x2.Identity, Color.Black);
         renderer.Lines.Capacity = 64;
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        wrapped.Draw(renderer, renderer, "No video is ready right now", 10f, Alignment.MiddleCenter, Box, Matrix3x2.Identity, Color.Black);
+        wrapped.Draw(renderer, renderer, "No video is ready right now", 10f, 1f, Alignment.MiddleCenter, Box, Matrix3x2.Identity, Color.Black);
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }

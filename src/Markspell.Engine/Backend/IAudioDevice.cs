@@ -5,8 +5,8 @@ public interface IAudioDevice
     /// <summary>Loads a clip; null when there is no audio device or the file does not load.</summary>
     ISound? Load(string path);
 
-    /// <summary>Plays a one-shot; overlapping plays of one clip are heard together.</summary>
-    void Play(ISound sound);
+    /// <summary>Plays a one-shot at <paramref name="volume"/> (0 silent, 1 as recorded); overlapping plays of one clip are heard together.</summary>
+    void Play(ISound sound, float volume);
 
     /// <summary>Opens a long clip that is read from its file while it plays; null when there is no audio device or the file does not open.</summary>
     IMusicStream? OpenStream(string path);

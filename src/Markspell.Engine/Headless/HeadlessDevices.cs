@@ -61,15 +61,23 @@ public sealed class HeadlessInput : IInputSource
 public sealed class RecordingAudio : IAudioDevice
 {
     private readonly List<ISound> _played = [];
+    private readonly List<float> _volumes = [];
     private readonly List<RecordingMusicStream> _streams = [];
 
     public IReadOnlyList<ISound> Played => _played;
+
+    /// <summary>The volume of each play, in the order of <see cref="Played"/>.</summary>
+    public IReadOnlyList<float> Volumes => _volumes;
 
     public IReadOnlyList<RecordingMusicStream> Streams => _streams;
 
     public ISound? Load(string path) => File.Exists(path) ? new HeadlessSound(path) : null;
 
-    public void Play(ISound sound) => _played.Add(sound);
+    public void Play(ISound sound, float volume)
+    {
+        _played.Add(sound);
+        _volumes.Add(volume);
+    }
 
     public IMusicStream? OpenStream(string path)
     {

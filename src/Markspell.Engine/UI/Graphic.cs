@@ -9,6 +9,12 @@ public abstract class Graphic : Component
 {
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>
+    /// Which of the app's named colours this graphic wears, so that a change of palette can repaint it in place;
+    /// -1 for a colour of its own. The engine only keeps it.
+    /// </summary>
+    public int Swatch { get; set; } = -1;
+
     /// <summary>Whether the pointer can hit it; a hit goes to the nearest selectable on it or above it.</summary>
     public bool RaycastTarget { get; set; } = true;
 

@@ -34,6 +34,9 @@ public sealed class Image : Graphic
     /// </summary>
     public Color EdgeColor { get; set; }
 
+    /// <summary>Which of the app's named colours the edge wears (see <see cref="Graphic.Swatch"/>); -1 for its own.</summary>
+    public int EdgeSwatch { get; set; } = -1;
+
     /// <summary>The edge's width, in the element's units.</summary>
     public float EdgeWidth { get; set; }
 

@@ -6,13 +6,17 @@ namespace Markspell.Engine.UI;
 
 /// <summary>
 /// Text in its rectangle, placed by <see cref="Alignment"/>; lines break at '\n', and with <see cref="WordWrap"/>
-/// also between words where a line would overflow the rectangle's width.
+/// also between words where a line would overflow the rectangle's width. Drawn at <see cref="FontSize"/> times the
+/// host's <see cref="Host.TextScale"/>, shrunk back towards <see cref="FontSize"/> where the larger text would not fit.
 /// </summary>
 public sealed class Label : Graphic
 {
     private string? _measuredText;
     private IFont? _measuredFont;
     private float _measuredFontSize;
+    private float _measuredScale;
+    private Vector2 _measuredRoom;
+    private float _drawnSize;
     private Vector2 _measuredSize;
     private WrappedText? _wrap;
 
@@ -38,24 +42,43 @@ public sealed class Label : Graphic
             return;
         }
 
+        var scale = Host.TextScale;
         if (WordWrap)
         {
             _wrap ??= new WrappedText();
-            _wrap.Draw(renderer, font, text, FontSize, Alignment, rect, transform, color);
+            _wrap.Draw(renderer, font, text, FontSize, scale, Alignment, rect, transform, color);
             return;
         }
 
-        if (!ReferenceEquals(text, _measuredText) || font != _measuredFont || FontSize != _measuredFontSize)
+        var room = new Vector2(rect.Width, rect.Height);
+        if (!ReferenceEquals(text, _measuredText) || font != _measuredFont || FontSize != _measuredFontSize || scale != _measuredScale || room != _measuredRoom)
         {
-            _measuredSize = renderer.MeasureText(font, text, FontSize);
-            _measuredText = text;
-            _measuredFont = font;
-            _measuredFontSize = FontSize;
+            Measure(renderer, font, text, scale, room);
         }
 
         var position = new Vector2(
             rect.X + ((rect.Width - _measuredSize.X) * Alignment.Horizontal()),
             rect.Y + ((rect.Height - _measuredSize.Y) * Alignment.Vertical()));
-        renderer.DrawText(font, text, position, FontSize, transform, color);
+        renderer.DrawText(font, text, position, _drawnSize, transform, color);
+    }
+
+    private void Measure(IRenderer renderer, IFont font, string text, float scale, Vector2 room)
+    {
+        _measuredText = text;
+        _measuredFont = font;
+        _measuredFontSize = FontSize;
+        _measuredScale = scale;
+        _measuredRoom = room;
+        _drawnSize = FontSize * scale;
+        _measuredSize = renderer.MeasureText(font, text, _drawnSize);
+        if (scale <= 1f || (_measuredSize.X <= room.X && _measuredSize.Y <= room.Y))
+        {
+            return;
+        }
+
+        // Text grows in proportion to its size, so one step brings it back inside the rectangle.
+        var fit = Math.Min(room.X / Math.Max(_measuredSize.X, 1f), room.Y / Math.Max(_measuredSize.Y, 1f));
+        _drawnSize = Math.Max(FontSize, _drawnSize * fit);
+        _measuredSize = renderer.MeasureText(font, text, _drawnSize);
     }
 }

@@ -15,15 +15,34 @@ internal sealed class WrappedText
     private string? _text;
     private IFont? _font;
     private float _fontSize;
+    private float _scale;
     private float _width;
+    private float _room;
+    private float _drawnSize;
     private float _height;
 
-    public void Draw(IRenderer renderer, IFont font, string text, float fontSize, Alignment alignment, in Rect rect, in Matrix3x2 transform, Color color)
+    /// <summary>
+    /// Draws at <paramref name="fontSize"/> times <paramref name="scale"/>, or as much smaller (never below
+    /// <paramref name="fontSize"/>) as the lines need to fit the rectangle's height.
+    /// </summary>
+    public void Draw(IRenderer renderer, IFont font, string text, float fontSize, float scale, Alignment alignment, in Rect rect, in Matrix3x2 transform, Color color)
     {
-        if (!ReferenceEquals(text, _text) || font != _font || fontSize != _fontSize || rect.Width != _width)
+        if (!ReferenceEquals(text, _text) || font != _font || fontSize != _fontSize || scale != _scale || rect.Width != _width || rect.Height != _room)
         {
-            Wrap(renderer, font, text, fontSize, rect.Width);
+            _scale = scale;
+            _room = rect.Height;
+            _drawnSize = fontSize * scale;
+            Wrap(renderer, font, text, _drawnSize, rect.Width);
+            while (_height > rect.Height && _drawnSize > fontSize)
+            {
+                _drawnSize = Math.Max(fontSize, _drawnSize * 0.9f);
+                Wrap(renderer, font, text, _drawnSize, rect.Width);
+            }
+
+            _fontSize = fontSize;
         }
+
+        fontSize = _drawnSize;
 
         var y = rect.Y + ((rect.Height - _height) * alignment.Vertical());
         for (var i = 0; i < _lines.Count; i++)
@@ -39,7 +58,6 @@ internal sealed class WrappedText
     {
         _text = text;
         _font = font;
-        _fontSize = fontSize;
         _width = width;
         _lines.Clear();
         _sizes.Clear();

@@ -3,33 +3,12 @@ using Markspell.Engine.Drawing;
 namespace UI;
 
 /// <summary>
-/// The game's look in one place: colours, sizes (canvas units of the 1080 × 1920 portrait canvas) and
-/// timings used by the templates. Behaviour code never holds a colour or a duration of its own.
+/// The game's look in one place: sizes (canvas units of the 1080 × 1920 portrait canvas) and
+/// timings used by the templates, and the few colours that stay the same in every theme; the rest are
+/// <see cref="Paint"/> names of the chosen <see cref="Palette"/>. Behaviour code never holds a colour or a duration of its own.
 /// </summary>
 internal static class Theme
 {
-    /// <summary>The colour seen wherever no screen draws, as the HTML text the screen stack parses.</summary>
-    public const string Background = "#EDEAED";
-
-    public static readonly Color Ink = Color.FromHtml("#2E2A3B");
-    public static readonly Color InkSoft = Color.FromHtml("#5F596E");
-    public static readonly Color Card = Color.FromHtml("#FFFFFF");
-
-    /// <summary>The card of a light logo, which would not show on white.</summary>
-    public static readonly Color DarkCard = Color.FromHtml("#23252B");
-    public static readonly Color Accent = Color.FromHtml("#6C4BD8");
-    public static readonly Color AccentText = Color.FromHtml("#FFFFFF");
-    public static readonly Color CloseButton = Color.FromHtml("#EFECF4");
-    public static readonly Color Backdrop = Color.FromHtml("#1C1826B8");
-    public static readonly Color LoaderPanel = Color.FromHtml("#2E2A3BF0");
-    public static readonly Color Shadow = Color.FromHtml("#0E0B1440");
-
-    /// <summary>The edge of a cell, a key and a switch's off track: at least 3 : 1 against the page and the card.</summary>
-    public static readonly Color Edge = Color.FromHtml("#847D92");
-
-    /// <summary>The keyboard focus ring: a dark outer line on the page, a light inner one against the button.</summary>
-    public static readonly Color FocusRing = Ink;
-    public static readonly Color FocusRingInner = Card;
 
     /// <summary>The canvas of wide windows; portrait screens are designed on 1080 × 1920.</summary>
     public static readonly System.Numerics.Vector2 LandscapeCanvas = new(1920f, 1080f);
@@ -109,25 +88,11 @@ internal static class Theme
         public const float CellInset = 4f;
         public const float CellHeightPerWidth = 1.3f;
         public const float CellCornerRadius = 16f;
-        // A cell is a white face inside an edge that stands out on the page; the current one is a lavender dark
-        // enough to stand out from white cells (3 : 1) and light enough for a dark letter (4.5 : 1).
+        // A cell is a card-coloured face inside an edge that stands out on the page.
         public const float EdgeWidth = 5f;
-        public static readonly Color CellEdge = Edge;
-        public static readonly Color CellHidden = Card;
-        public static readonly Color CellHighlighted = Color.FromHtml("#9A84E6");
-        // An opened letter carries a lock; its face is tinted too, apart from a typed one.
-        public static readonly Color CellOpened = Color.FromHtml("#F0ECFA");
-        public static readonly Color CellEmpty = Color.Clear;
-        public static readonly Color LetterRegular = Ink;
-        public static readonly Color LetterActive = Accent;
 
         // Feedback that does not rest on colour alone: a wrong row shakes as it flashes, a solved one ripples,
         // and an opened letter carries a lock.
-        public static readonly Color CellWrong = Color.FromHtml("#D12F4A");
-        public static readonly Color LetterWrong = Color.FromHtml("#FFFFFF");
-        public static readonly Color CellSolved = Color.FromHtml("#1A7A50");
-        public static readonly Color LetterSolved = Color.FromHtml("#FFFFFF");
-        public static readonly Color OpenedMark = InkSoft;
         public const float OpenedMarkSize = 22f;
         public const float OpenedMarkInset = 5f;
         public const float CellZoomDuration = 0.2f;
@@ -144,8 +109,6 @@ internal static class Theme
         public const float KeySpacing = 12f;
         public const float KeyRowSpacing = 16f;
         public const float KeyCornerRadius = 20f;
-        public static readonly Color KeyEdge = Edge;
-        public static readonly Color KeyFace = Card;
         public const float KeyFontSize = 60f;
         public const float KeyUsedAlpha = 0.08f;
         public const float KeyUsedLetterAlpha = 0.3f;
@@ -177,7 +140,6 @@ internal static class Theme
         public const float ShadowSpread = 8f;
         public const float ShadowDrop = 5f;
         public const float ShadowAlpha = 0.035f;
-        public static readonly Color Shadow = Color.FromHtml("#3B2E5A");
 
         /// <summary>The play column's design width: the answer row, the keyboard and the hint button.</summary>
         public const float PlayWidth = 1080f;
@@ -194,8 +156,6 @@ internal static class Theme
         public const float HintFontSize = 54f;
         public const float HintBadgeSize = 76f;
         public const float HintBadgeFontSize = 48f;
-        /// <summary>Dark enough for the white count on it to keep a contrast of 4.5:1.</summary>
-        public static readonly Color HintBadge = Color.FromHtml("#D12F4A");
 
         public const float TopIconSize = 76f;
         public const float BulbSize = 60f;
@@ -208,10 +168,7 @@ internal static class Theme
         public const float ButtonShowDuration = 0.25f;
         public const float ButtonHideDuration = 0.2f;
         public static readonly Color WaitingTint = new(0.86f, 0.86f, 0.9f);
-        public static readonly Color PlayBadge = Color.FromHtml("#B86200");
 
-        /// <summary>A light ring round either badge, which parts it from the accent button it sits on.</summary>
-        public static readonly Color BadgeRing = Card;
         public const float BadgeRingWidth = 5f;
 
         public const float PlayIconSize = 34f;
@@ -219,7 +176,6 @@ internal static class Theme
 
     public static class LevelUp
     {
-        public static readonly Color Page = Color.FromHtml(Background);
         public const float ShowDuration = 0.3f;
         public const float PopScale = 1.12f;
         public const float FadeDuration = 0.25f;
@@ -294,7 +250,6 @@ internal static class Theme
         public const float PictureSideRoom = 60f;
         public const float PictureFrame = 12f;
         public const float PictureCornerRadius = 20f;
-        public static readonly Color PictureFrameColor = Color.FromHtml("#E4E0EC");
 
         public const float ButtonFromBottom = 130f;
         public const float ButtonWidth = 370f;
@@ -320,7 +275,6 @@ internal static class Theme
         public const float SwitchWidth = 180f;
         public const float SwitchHeight = 96f;
         public const float SwitchKnobSize = 76f;
-        public static readonly Color SwitchOff = Edge;
 
         public const float ShareFromTop = 720f;
         public const float FollowFromTop = 880f;
@@ -368,8 +322,6 @@ internal static class Theme
         public const float FontSize = 48f;
         public const float ScrollBarRoom = 40f;
         public const float ScrollBarWidth = 12f;
-        public static readonly Color ScrollTrack = Color.FromHtml("#EFECF4");
-        public static readonly Color ScrollThumb = Color.FromHtml("#B9B3C6");
     }
 
     public static class Progress
@@ -385,7 +337,6 @@ internal static class Theme
         public const float SummaryFontSize = 52f;
         public const float BarFromTop = 270f;
         public const float BarHeight = 28f;
-        public static readonly Color BarTrack = Color.FromHtml("#E4E0EC");
         public const int NumberRows = 6;
         public const float NumbersFromTop = 345f;
         public const float NumberRowHeight = 58f;
@@ -396,7 +347,6 @@ internal static class Theme
         public const float ChartMinBar = 6f;
         public const float ChartBarShare = 0.7f;
         public const float ChartBarRadius = 6f;
-        public static readonly Color ChartBar = Color.FromHtml("#B7A6EE");
         public const float GridFromTop = 950f;
         public const int Columns = 4;
         public const int GridRows = 3;
@@ -414,11 +364,7 @@ internal static class Theme
         public const float TileNameFontSize = 28f;
         public const float TileNumberFontSize = 40f;
         public const float LockSize = 72f;
-        public static readonly Color SolvedTile = Color.FromHtml("#F4F2F8");
-        public static readonly Color LockedTile = Color.FromHtml("#DCD7E6");
 
-        /// <summary>The lock and the number of a locked tile: 4.5 : 1 against <see cref="LockedTile"/>.</summary>
-        public static readonly Color LockedInk = Color.FromHtml("#4A4457");
         public const float ScrollBarGap = 40f;
         public const float ScrollBarWidth = 12f;
         public const float LargeLogoSize = 640f;
@@ -438,7 +384,6 @@ internal static class Theme
         public const int Stars = 5;
         public const float StarSize = 96f;
         public const float StarGap = 40f;
-        public static readonly Color Star = Color.FromHtml("#F2A93B");
         public const float TitleFromTop = 320f;
         public const float TitleFontSize = 66f;
         public const float MessageFromTop = 470f;

@@ -19,7 +19,7 @@ internal static class IconParts
     private static readonly ConditionalWeakTable<Host, Dictionary<string, Sprite?>> s_loaded = [];
 
     /// <summary>A square icon centred at <paramref name="position"/> from the parent's centre; it takes no taps.</summary>
-    public static Image Icon(this Element parent, string name, float size, Color color, Vector2 position = default, string elementName = "Icon")
+    public static Image Icon(this Element parent, string name, float size, Paint paint, Vector2 position = default, string elementName = "Icon")
     {
         var element = parent.Child(elementName, new Vector2(size), position);
         var image = element.AddComponent<Image>();
@@ -27,7 +27,15 @@ internal static class IconParts
         image.Sprite = Load(parent.Host, name);
 
         // A missing picture has been reported once; a plain square in its place would only mislead.
-        image.Color = image.Sprite is null ? Color.Clear : color;
+        if (image.Sprite is null)
+        {
+            image.Color = Color.Clear;
+        }
+        else
+        {
+            image.Paint(paint);
+        }
+
         return image;
     }
 

@@ -16,11 +16,19 @@ internal static class TemplateParts
     /// <summary>The text of a localization term, looked up when the template is built.</summary>
     public static string Term(string name) => GameServices.Current.Localization.GetTerm("UI/" + name);
 
-    /// <summary>A push button on a face of its own colour, with the click sound; its caption, if any, is a child label.</summary>
-    public static PushButton Button(this Element parent, string name, Vector2 size, Vector2 position, Color color, float cornerRadius)
+    /// <summary>A push button on a face of a named colour, with the click sound; its caption, if any, is a child label.</summary>
+    public static PushButton Button(this Element parent, string name, Vector2 size, Vector2 position, Paint face, float cornerRadius)
+    {
+        var button = parent.Button(name, size, position, Color.Clear, cornerRadius);
+        button.Element.GetComponent<Image>()!.Paint(face);
+        return button;
+    }
+
+    /// <summary>A push button on a face of a colour that is the same in every theme (or clear), with the click sound.</summary>
+    public static PushButton Button(this Element parent, string name, Vector2 size, Vector2 position, Color face, float cornerRadius)
     {
         var element = parent.Child(name, size, position);
-        element.Fill(color, cornerRadius);
+        element.Fill(face, cornerRadius);
         var button = element.AddComponent<PushButton>();
         element.AddComponent<ButtonClick>();
         return button;
@@ -28,17 +36,17 @@ internal static class TemplateParts
 
     /// <summary>A dialog's main button: the accent face with a light caption.</summary>
     public static PushButton PrimaryButton(this Element parent, string name, Vector2 size, Vector2 position, string caption, float fontSize)
-        => parent.Button(name, size, position, Theme.Accent, Theme.ButtonCornerRadius).WithCaption(caption, fontSize, Theme.AccentText);
+        => parent.Button(name, size, position, Paint.Accent, Theme.ButtonCornerRadius).WithCaption(caption, fontSize, Paint.AccentText);
 
     /// <summary>A dialog's other button: a pale face with a dark caption.</summary>
     public static PushButton SecondaryButton(this Element parent, string name, Vector2 size, Vector2 position, string caption, float fontSize)
-        => parent.Button(name, size, position, Theme.CloseButton, Theme.ButtonCornerRadius).WithCaption(caption, fontSize, Theme.Ink);
+        => parent.Button(name, size, position, Paint.PaleButton, Theme.ButtonCornerRadius).WithCaption(caption, fontSize, Paint.Ink);
 
     /// <summary>The caption over the whole face of <paramref name="button"/>.</summary>
-    public static Label Caption(this PushButton button, string text, float fontSize, Color color)
+    public static Label Caption(this PushButton button, string text, float fontSize, Paint color)
         => button.Element.CreateChild("Caption").Stretch().Text(text, fontSize, color);
 
-    private static PushButton WithCaption(this PushButton button, string text, float fontSize, Color color)
+    private static PushButton WithCaption(this PushButton button, string text, float fontSize, Paint color)
     {
         button.Caption(text, fontSize, color);
         return button;
@@ -87,15 +95,15 @@ internal static class TemplateParts
     }
 
     /// <summary>The dimmed backdrop of a dialog: it covers <paramref name="parent"/> and catches every tap.</summary>
-    public static void Backdrop(this Element parent) => parent.CreateChild("Backdrop").Stretch().Fill(Theme.Backdrop);
+    public static void Backdrop(this Element parent) => parent.CreateChild("Backdrop").Stretch().Fill(Paint.Backdrop);
 
     /// <summary>A dialog's card over its drop shadow, in the middle of <paramref name="parent"/>.</summary>
     public static Element DialogCard(this Element parent, Vector2 size)
     {
         var frame = parent.FitFrame(size + new Vector2(2f * Theme.Dialog.WindowMargin));
-        frame.Child("Shadow", size, new Vector2(0f, -Theme.Dialog.ShadowDrop)).Fill(Theme.Shadow, Theme.CornerRadius, raycastTarget: false);
+        frame.Child("Shadow", size, new Vector2(0f, -Theme.Dialog.ShadowDrop)).Fill(Paint.Shadow, Theme.CornerRadius, raycastTarget: false);
         var card = frame.Child("Card", size);
-        card.Fill(Theme.Card, Theme.CornerRadius);
+        card.Fill(Paint.Card, Theme.CornerRadius);
         return card;
     }
 
@@ -133,8 +141,8 @@ internal static class TemplateParts
         var size = Theme.Dialog.CloseButtonSize;
         var inset = Theme.Dialog.CloseInset;
         var corner = (card.SizeDelta / 2f) - new Vector2((size / 2f) + inset);
-        var close = card.Button("CloseButton", new Vector2(size), corner, Theme.CloseButton, size / 2f);
-        close.Element.Icon("close", Theme.Dialog.CrossLength, Theme.Ink);
+        var close = card.Button("CloseButton", new Vector2(size), corner, Paint.PaleButton, size / 2f);
+        close.Element.Icon("close", Theme.Dialog.CrossLength, Paint.Ink);
         return close;
     }
 }

@@ -49,11 +49,9 @@ internal static class GameScene
         canvas.LandscapeAspect = Theme.LandscapeAspect;
         canvas.ExpandToWindow = true;
 
-        root.Host.FocusRingColor = Theme.FocusRing;
-        root.Host.FocusRingInnerColor = Theme.FocusRingInner;
-
+        root.AddComponent<PreferencesInEffect>();
         var uiManager = root.AddComponent<UIManager>();
-        uiManager.Configure(screens, root.Host.Camera);
+        uiManager.Configure(screens);
         root.AddComponent<SoundManager>();
         root.AddComponent<AdvertisementManager>();
         root.AddComponent<LocalNotificationsController>().Configure(notifications);

@@ -57,7 +57,7 @@ internal static class BoardInvariants
     }
 
     public static bool IsHighlighted(LetterView cell) =>
-        cell.Element.GetComponentInChildren<Image>()!.Color == Theme.Puzzle.CellHighlighted;
+        cell.Element.GetComponentInChildren<Image>()!.Color == Palette.Light[Paint.CellHighlighted];
 
     public static bool IsGuessed(char c) => GuessedCharacters.IsGuessed(c);
 }

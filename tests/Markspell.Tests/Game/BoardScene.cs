@@ -114,7 +114,7 @@ internal sealed class BoardScene : IDisposable
 
     public static bool Shaking(LetterView cell) => cell.Element.GetComponentInChildren<FxLetterShaking>()!.IsPlaying;
 
-    public int HighlightedCell() => Cells.ToList().FindIndex(c => Background(c) == Theme.Puzzle.CellHighlighted);
+    public int HighlightedCell() => Cells.ToList().FindIndex(c => Background(c) == Palette.Light[Paint.CellHighlighted]);
 
     public void Dispose()
     {

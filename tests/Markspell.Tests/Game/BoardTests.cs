@@ -3,6 +3,7 @@ using Markspell.Engine;
 using Markspell.Tests.Model;
 using Scripts.Game.Controller;
 using Scripts.Game.View;
+using UI;
 using static UI.Theme.Puzzle;
 
 namespace Markspell.Tests.Game;
@@ -31,7 +32,7 @@ public sealed class BoardTests
         Assert.Equal(upper, scene.Board.LogoWord);
         Assert.Equal(upper.Length, scene.Cells.Count);
         // A space is a gap in the row, not a tile.
-        Assert.All(shown, i => Assert.Equal((upper[i], upper[i] == ' ' ? CellEmpty : CellOpened), (scene.Cells[i].Letter, BoardScene.Background(scene.Cells[i]))));
+        Assert.All(shown, i => Assert.Equal((upper[i], upper[i] == ' ' ? Palette.Light[Paint.Gap] : Palette.Light[Paint.CellOpened]), (scene.Cells[i].Letter, BoardScene.Background(scene.Cells[i]))));
         Assert.Equal(firstGuessed, scene.HighlightedCell());
         Assert.Equal(firstGuessed, scene.Board.GetHintPosition());
         Assert.All(scene.Keys.Where(k => k.IsVisible), k => Assert.DoesNotContain(k.Letter, " -'&."));
@@ -231,7 +232,7 @@ public sealed class BoardTests
         Assert.Equal("A_-_", scene.Row);
         Assert.Equal(1, scene.Board.GetHintPosition());
         Assert.Equal(keys, scene.Keys.Select(k => k.IsInteractable).ToList());
-        Assert.Equal([CellOpened, CellHidden, CellOpened, CellHidden], scene.Cells.Select(BoardScene.Background));
+        Assert.Equal([Palette.Light[Paint.CellOpened], Palette.Light[Paint.Card], Palette.Light[Paint.CellOpened], Palette.Light[Paint.Card]], scene.Cells.Select(BoardScene.Background));
         Assert.True(scene.Board.HasLetter(scene.Cells[3]));
 
         // Setting the word again takes the same cells and empties them at once.

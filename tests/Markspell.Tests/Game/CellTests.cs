@@ -2,6 +2,7 @@ using Markspell.Engine.Drawing;
 using Markspell.Engine.UI;
 using Markspell.Tests.Model;
 using Scripts.Game.View;
+using UI;
 using static UI.Theme.Puzzle;
 
 namespace Markspell.Tests.Game;
@@ -68,15 +69,15 @@ public sealed class CellTests : IDisposable
         Assert.True(_cell.IsTemporary);
         Assert.Equal("K", BoardScene.Label(_cell).Text);
         Assert.Equal('k', _cell.Letter);
-        Assert.Equal(LetterActive, BoardScene.Label(_cell).Color);
+        Assert.Equal(Palette.Light[Paint.Accent], BoardScene.Label(_cell).Color);
 
         _cell.RemoveTemporaryLetter();
 
         Assert.False(_cell.IsTemporary);
         Assert.Equal(LetterView.EMPTY_CHAR, _cell.Letter);
         Assert.Equal("_", BoardScene.Label(_cell).Text);
-        Assert.Equal(LetterRegular, BoardScene.Label(_cell).Color);
-        Assert.Equal(CellHidden, BoardScene.Background(_cell));
+        Assert.Equal(Palette.Light[Paint.Ink], BoardScene.Label(_cell).Color);
+        Assert.Equal(Palette.Light[Paint.Card], BoardScene.Background(_cell));
         Assert.Empty(_events);
     }
 

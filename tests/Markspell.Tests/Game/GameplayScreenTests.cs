@@ -255,7 +255,7 @@ public sealed class GameplayScreenTests
             }
 
             var centre = label.Element.ScreenCenter;
-            var under = Theme.LevelUp.Page;
+            var under = Palette.Light[Paint.Page];
             for (var j = i - 1; j >= 0; j--)
             {
                 if (drawn[j] is Image { Sprite: null } fill && fill.Color.A >= 0.99f && fill.Element.ContainsScreenPoint(centre))

@@ -7,6 +7,7 @@ using Scripts.Domain.Manager;
 using Scripts.Game.Controller;
 using Scripts.Game.View;
 using Scripts.Settings;
+using UI;
 using UI.FX;
 using static UI.Theme.Puzzle;
 
@@ -182,11 +183,11 @@ public sealed class LayoutTests
         Color Face(Markspell.Engine.Component screen, string card) =>
             GameplayTestScene.FindElement(screen.Element, card).GetComponentsInChildren<Image>().First(i => i.Element.Name is "Face" or "LogoCard").Color;
 
-        Assert.Equal(global::UI.Theme.DarkCard, Face(scene.Gameplay, "LogoCard"));
+        Assert.Equal(global::UI.Palette.Light[Paint.DarkLogoCard], Face(scene.Gameplay, "LogoCard"));
         scene.SolveLevel();
-        Assert.Equal(global::UI.Theme.DarkCard, Face(scene.LevelUp, "LogoCard"));
+        Assert.Equal(global::UI.Palette.Light[Paint.DarkLogoCard], Face(scene.LevelUp, "LogoCard"));
         scene.Continue();
-        Assert.Equal(global::UI.Theme.Card, Face(scene.Gameplay, "LogoCard"));
+        Assert.Equal(global::UI.Palette.Light[Paint.Card], Face(scene.Gameplay, "LogoCard"));
     }
 
     private static bool Overlap(Rect a, Rect b) =>

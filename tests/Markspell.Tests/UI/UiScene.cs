@@ -22,8 +22,9 @@ internal sealed class UiScene : IDisposable
         Host.DefaultFont = HeadlessBackend.CreateFont();
         Canvas = Headless.Root.CreateChild("Canvas");
         Canvas.AddComponent<Canvas>();
+        Headless.Root.AddComponent<PreferencesInEffect>();
         Stack = Headless.Root.CreateChild("UIManager").AddComponent<UIManager>();
-        Stack.Configure(Canvas, Host.Camera);
+        Stack.Configure(Canvas);
         UIKitTemplates.Register(Host.Templates);
     }
 

@@ -27,9 +27,9 @@ public sealed partial class ErrorDialogController
 
         var inner = Width - (2f * CardPadding);
         card.Child("Title", new Vector2(inner, TitleHeight), new Vector2(0f, (Height / 2f) - CardPadding - (TitleHeight / 2f)))
-            .Text(TemplateParts.Term("ErrorTitle"), TitleFontSize, Theme.Ink);
+            .Text(TemplateParts.Term("ErrorTitle"), TitleFontSize, Paint.Ink);
         var message = card.Child("Message", new Vector2(inner, MessageHeight), new Vector2(0f, MessageY))
-            .Text(string.Empty, MessageFontSize, Theme.InkSoft);
+            .Text(string.Empty, MessageFontSize, Paint.InkSoft);
         message.WordWrap = true;
 
         var ok = card.PrimaryButton("OkButton", new Vector2(ButtonWidth, ButtonHeight), new Vector2(0f, -(Height / 2f) + CardPadding + (ButtonHeight / 2f)), TemplateParts.Term("OK"), ButtonFontSize);

@@ -22,7 +22,7 @@ public sealed partial class LoaderScreenController
 
         root.Backdrop();
         var panel = root.Child("Panel", new Vector2(PanelSize));
-        panel.Fill(Theme.LoaderPanel, Theme.CornerRadius);
+        panel.Fill(Paint.LoaderPanel, Theme.CornerRadius);
 
         var spinner = panel.Child("Spinner", new Vector2(SpinnerSize), new Vector2(0f, SpinnerY));
         spinner.AddComponent<RotateAnimation>().speed = SpinnerSpeed;
@@ -33,11 +33,11 @@ public sealed partial class LoaderScreenController
             var angle = (MathF.PI / 2f) + (MathF.Tau * i / SpinnerDots);
             var dot = spinner.Child("Dot", new Vector2(SpinnerDotSize), new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius);
             var fade = 1f - ((1f - SpinnerTailAlpha) * i / (SpinnerDots - 1));
-            dot.Fill(Theme.AccentText.WithAlpha(fade), SpinnerDotSize / 2f, raycastTarget: false);
+            dot.Fill(Paint.AccentText, SpinnerDotSize / 2f, raycastTarget: false).Paint(Paint.AccentText, fade);
         }
 
         panel.Child("Caption", new Vector2(PanelSize, CaptionHeight), new Vector2(0f, CaptionY))
-            .Text(TemplateParts.Term("Loading"), CaptionFontSize, Theme.AccentText);
+            .Text(TemplateParts.Term("Loading"), CaptionFontSize, Paint.AccentText);
         loader.Configure(show, hide);
     }
 }

@@ -19,7 +19,6 @@ namespace Scripts.Domain.Manager;
 public sealed class UIManager : Component, IScreenLoadable
 {
     private Element _rootTransform = null!;
-    private Camera _camera = null!;
     private readonly Stack<IScreen> _screenStack = new();
     private readonly Dictionary<IScreen, ShortcutKey[]> _shortcuts = [];
     private readonly Dictionary<Type, List<IKeptScreen>> _kept = [];
@@ -160,13 +159,9 @@ public sealed class UIManager : Component, IScreenLoadable
         return list;
     }
 
-    /// <summary>Set on the scene: where screens are created, and the camera whose background it sets.</summary>
-    [MemberNotNull(nameof(_rootTransform), nameof(_camera))]
-    internal void Configure(Element rootTransform, Camera camera)
-    {
-        _rootTransform = rootTransform;
-        _camera = camera;
-    }
+    /// <summary>Set on the scene: where screens are created.</summary>
+    [MemberNotNull(nameof(_rootTransform))]
+    internal void Configure(Element rootTransform) => _rootTransform = rootTransform;
 
     internal IReadOnlyCollection<IScreen> Screens => _screenStack;
 
@@ -176,14 +171,6 @@ public sealed class UIManager : Component, IScreenLoadable
     {
         GameServices.Current.Instances.Register(this);
         ReceivesKeys = true;
-    }
-
-    protected override void HandleFirstFrame()
-    {
-        if (Color.TryParseHtml(Theme.Background, out var color))
-        {
-            _camera.BackgroundColor = color;
-        }
     }
 
     // Only the top screen is offered keys; at most one back-key call per key press.

@@ -20,6 +20,6 @@ public sealed partial class CrosswordHelperUtil
     private static void BuildCell(Element root)
     {
         root.SizeDelta = new Vector2(Theme.Grid.CellSize);
-        root.Fill(Theme.Card, Theme.Grid.CellCornerRadius);
+        root.Fill(Paint.Card, Theme.Grid.CellCornerRadius);
     }
 }

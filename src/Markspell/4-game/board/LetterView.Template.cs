@@ -26,16 +26,15 @@ public sealed partial class LetterView
         var tile = root.CreateChild("Tile").Stretch();
         tile.OffsetMin = new Vector2(CellInset, 0f);
         tile.OffsetMax = new Vector2(-CellInset, 0f);
-        var background = tile.Fill(CellHidden, CellCornerRadius);
-        background.EdgeColor = CellEdge;
-        background.EdgeWidth = EdgeWidth;
+        var background = tile.Fill(Paint.Card, CellCornerRadius);
+        background.Edge(Paint.Edge, EdgeWidth);
         var zoom = tile.ZoomInOut(CellZoomDuration, CellZoomScale);
         var shaking = tile.AddComponent<FxLetterShaking>();
         shaking.duration = CellShakeDuration;
         shaking.distance = CellShakeDistance;
         shaking.speed = CellShakeSpeed;
 
-        var letter = tile.CreateChild("Letter").Stretch().Text(EMPTY_CHAR.ToString(), MAX_SIZE, LetterRegular);
+        var letter = tile.CreateChild("Letter").Stretch().Text(EMPTY_CHAR.ToString(), MAX_SIZE, Paint.Ink);
 
         // In the tile's top-right corner, over the letter's margin.
         var mark = tile.CreateChild("OpenedMark");
@@ -44,21 +43,21 @@ public sealed partial class LetterView
         mark.Pivot = Vector2.One;
         mark.SizeDelta = new Vector2(OpenedMarkSize);
         mark.AnchoredPosition = new Vector2(-OpenedMarkInset);
-        mark.Icon("lock", OpenedMarkSize, OpenedMark).Element.Stretch();
+        mark.Icon("lock", OpenedMarkSize, Paint.InkSoft).Element.Stretch();
         mark.SetActive(false);
 
         cell.Configure(button, background, letter, zoom, shaking, mark);
-        cell._emptySprite = CellEmpty;
-        cell._selectedSprite = CellHidden;
-        cell._openedSprite = CellOpened;
-        cell._hiddenSprite = CellHidden;
-        cell._highlightedSprite = CellHighlighted;
-        cell._regularColor = LetterRegular;
-        cell._activeColor = LetterActive;
-        cell._solvedColor = CellSolved;
-        cell._solvedLetterColor = LetterSolved;
-        cell._wrongColor = CellWrong;
-        cell._wrongLetterColor = LetterWrong;
+        cell._emptySprite = Paint.Gap;
+        cell._selectedSprite = Paint.Card;
+        cell._openedSprite = Paint.CellOpened;
+        cell._hiddenSprite = Paint.Card;
+        cell._highlightedSprite = Paint.CellHighlighted;
+        cell._regularColor = Paint.Ink;
+        cell._activeColor = Paint.Accent;
+        cell._solvedColor = Paint.CellSolved;
+        cell._solvedLetterColor = Paint.LetterOnSolved;
+        cell._wrongColor = Paint.CellWrong;
+        cell._wrongLetterColor = Paint.LetterOnWrong;
         cell._heightPerWidth = CellHeightPerWidth;
     }
 }

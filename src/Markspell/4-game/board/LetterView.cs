@@ -1,8 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
 using Markspell.Engine;
-using Markspell.Engine.Drawing;
 using Markspell.Engine.UI;
 using Scripts.UI;
+using UI;
 using UI.FX;
 
 namespace Scripts.Game.View;
@@ -25,20 +25,20 @@ public sealed partial class LetterView : Component
     private Label _letterText = null!;
 
     // The backgrounds are rounded colour fills of the tile: the toolkit draws tiles without pictures.
-    private Color _emptySprite;
-    private Color _selectedSprite;
-    private Color _openedSprite;
-    private Color _hiddenSprite;
-    private Color _highlightedSprite;
-    private Color _regularColor;
-    private Color _activeColor;
+    private Paint _emptySprite;
+    private Paint _selectedSprite;
+    private Paint _openedSprite;
+    private Paint _hiddenSprite;
+    private Paint _highlightedSprite;
+    private Paint _regularColor;
+    private Paint _activeColor;
     private FxLetterZoomInOut _showEffect = null!;
     private FxLetterShaking _shakingEffect = null!;
     private Element _openedMark = null!;
-    private Color _solvedColor;
-    private Color _solvedLetterColor;
-    private Color _wrongColor;
-    private Color _wrongLetterColor;
+    private Paint _solvedColor;
+    private Paint _solvedLetterColor;
+    private Paint _wrongColor;
+    private Paint _wrongLetterColor;
 
     // The cell's height for each unit of its width, so that the tiles of long words keep their shape.
     private float _heightPerWidth;
@@ -69,7 +69,7 @@ public sealed partial class LetterView : Component
         {
             if (Letter == EMPTY_CHAR)
             {
-                _backgroundImage.Color = value ? _selectedSprite : _hiddenSprite;
+                _backgroundImage.Paint(value ? _selectedSprite : _hiddenSprite);
             }
         }
     }
@@ -111,8 +111,8 @@ public sealed partial class LetterView : Component
         _openedMark.SetActive(false);
         if (!IsGap)
         {
-            _backgroundImage.Color = _solvedColor;
-            _letterText.Color = _solvedLetterColor;
+            _backgroundImage.Paint(_solvedColor);
+            _letterText.Paint(_solvedLetterColor);
         }
     }
 
@@ -121,8 +121,8 @@ public sealed partial class LetterView : Component
         Letter = letter;
         _isTemporary = false;
         UpdateLetterText();
-        _backgroundImage.Color = IsGap ? _emptySprite : _openedSprite;
-        _letterText.Color = _regularColor;
+        _backgroundImage.Paint(IsGap ? _emptySprite : _openedSprite);
+        _letterText.Paint(_regularColor);
         if (withFx)
         {
             _showEffect.Play();
@@ -136,7 +136,7 @@ public sealed partial class LetterView : Component
         _isTemporary = false;
         Letter = EMPTY_CHAR;
         UpdateLetterText();
-        _backgroundImage.Color = _hiddenSprite;
+        _backgroundImage.Paint(_hiddenSprite);
         _openedMark.SetActive(false);
     }
 
@@ -145,8 +145,8 @@ public sealed partial class LetterView : Component
         Letter = letter;
         _isTemporary = true;
         UpdateLetterText();
-        _backgroundImage.Color = _openedSprite;
-        _letterText.Color = _activeColor;
+        _backgroundImage.Paint(_openedSprite);
+        _letterText.Paint(_activeColor);
         _showEffect.Play();
     }
 
@@ -160,11 +160,15 @@ public sealed partial class LetterView : Component
         _isTemporary = false;
         Letter = EMPTY_CHAR;
         UpdateLetterText();
-        _letterText.Color = _regularColor;
+        _letterText.Paint(_regularColor);
         SetHighlighted(false);
     }
 
-    public void SetHighlighted(bool value) => _backgroundImage.Color = value ? _highlightedSprite : _selectedSprite;
+    public void SetHighlighted(bool value)
+    {
+        _backgroundImage.Paint(value ? _highlightedSprite : _selectedSprite);
+        _letterText.Paint(value ? Paint.LetterOnHighlight : _regularColor);
+    }
 
     /// <summary>
     /// A cell taken for a new word: no letter, nothing opened, and its tile back in place and at its size, where an
@@ -180,13 +184,13 @@ public sealed partial class LetterView : Component
         _isTemporary = false;
         Letter = EMPTY_CHAR;
         UpdateLetterText();
-        _letterText.Color = _regularColor;
+        _letterText.Paint(_regularColor);
         _openedMark.SetActive(false);
     }
 
     public void Activate()
     {
-        _backgroundImage.Color = _hiddenSprite;
+        _backgroundImage.Paint(_hiddenSprite);
         _selectButton.Interactable = true;
     }
 
@@ -194,7 +198,7 @@ public sealed partial class LetterView : Component
     {
         Letter = EMPTY_CHAR;
         UpdateLetterText();
-        _backgroundImage.Color = _emptySprite;
+        _backgroundImage.Paint(_emptySprite);
         _selectButton.Interactable = false;
     }
 
@@ -222,8 +226,8 @@ public sealed partial class LetterView : Component
         var flashed = Letter != EMPTY_CHAR && !IsGap;
         if (flashed)
         {
-            _backgroundImage.Color = _wrongColor;
-            _letterText.Color = _wrongLetterColor;
+            _backgroundImage.Paint(_wrongColor);
+            _letterText.Paint(_wrongLetterColor);
         }
 
         yield return Wait.Seconds(_shakingEffect.duration);
@@ -232,10 +236,10 @@ public sealed partial class LetterView : Component
             Denied(this);
         }
 
-        if (flashed && Letter != EMPTY_CHAR && _backgroundImage.Color == _wrongColor)
+        if (flashed && Letter != EMPTY_CHAR && _backgroundImage.Wears(_wrongColor))
         {
-            _backgroundImage.Color = _openedSprite;
-            _letterText.Color = _isTemporary ? _activeColor : _regularColor;
+            _backgroundImage.Paint(_openedSprite);
+            _letterText.Paint(_isTemporary ? _activeColor : _regularColor);
         }
     }
 

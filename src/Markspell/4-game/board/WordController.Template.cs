@@ -41,11 +41,11 @@ public sealed partial class WordController
         var element = board.CreateChild("RemoveButton");
         element.Pivot = new Vector2(0f, 0.5f);
         element.SizeDelta = new Vector2(RemoveButtonSize);
-        element.Fill(Theme.Accent, RemoveButtonSize / 4f);
+        element.Fill(Paint.Accent, RemoveButtonSize / 4f);
         var button = element.AddComponent<PushButton>();
         ShortcutKey.Add(element, Key.Backspace);
 
-        element.Icon("remove", RemoveIconSize, Theme.AccentText);
+        element.Icon("remove", RemoveIconSize, Paint.AccentText);
         element.SetActive(false);
         return button;
     }

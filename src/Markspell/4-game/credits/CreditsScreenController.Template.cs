@@ -25,7 +25,7 @@ public sealed partial class CreditsScreenController
         var card = root.DialogCard(new Vector2(CardWidth, CardHeight));
         var top = CardHeight / 2f;
         card.Child("Title", new Vector2(InnerWidth, Theme.Dialog.TitleHeight), new Vector2(0f, top - TitleFromTop))
-            .Text(TemplateParts.Term("Credits"), TitleFontSize, Theme.Ink);
+            .Text(TemplateParts.Term("Credits"), TitleFontSize, Paint.Ink);
         var closeButton = card.CloseCross();
 
         var rows = new Label[Rows];
@@ -33,15 +33,15 @@ public sealed partial class CreditsScreenController
         for (var i = 0; i < Rows; i++)
         {
             rows[i] = card.Child("Row", new Vector2(InnerWidth, RowHeight), new Vector2(-ScrollBarRoom / 2f, firstY - (i * RowHeight)))
-                .Text(string.Empty, FontSize, Theme.Ink, Alignment.MiddleLeft);
+                .Text(string.Empty, FontSize, Paint.Ink, Alignment.MiddleLeft);
         }
 
         var trackHeight = Rows * RowHeight;
         var track = card.Child("ScrollTrack", new Vector2(ScrollBarWidth, trackHeight), new Vector2((InnerWidth / 2f) + ScrollBarWidth, firstY + (RowHeight / 2f) - (trackHeight / 2f)));
-        track.Fill(ScrollTrack, ScrollBarWidth / 2f, raycastTarget: false);
+        track.Fill(Paint.ScrollTrack, ScrollBarWidth / 2f, raycastTarget: false);
         var thumb = track.Child("ScrollThumb", new Vector2(ScrollBarWidth, trackHeight));
-        thumb.Fill(ScrollThumb, ScrollBarWidth / 2f, raycastTarget: false);
+        thumb.Fill(Paint.ScrollThumb, ScrollBarWidth / 2f, raycastTarget: false);
 
-        screen.Configure(closeButton, rows, track, thumb, Theme.Ink, Theme.Accent, show, hide);
+        screen.Configure(closeButton, rows, track, thumb, Paint.Ink, Paint.Accent, show, hide);
     }
 }

@@ -4,6 +4,7 @@ using Markspell.Engine.Backend;
 using Markspell.Engine.Drawing;
 using Markspell.Engine.UI;
 using Scripts.Services;
+using UI;
 using UI.FX;
 
 namespace Scripts.Settings;
@@ -31,8 +32,8 @@ public sealed partial class CreditsScreenController : Component, IScreen
     private FxBase _hideFx = null!;
     private IScreenLoadable _screenLoadable = null!;
     private IReadOnlyList<CreditsLine> _lines = [];
-    private Color _textColor;
-    private Color _headingColor;
+    private Paint _textColor;
+    private Paint _headingColor;
 
     /// <summary>The first line on the card.</summary>
     public int TopLine { get; private set; }
@@ -45,7 +46,7 @@ public sealed partial class CreditsScreenController : Component, IScreen
 
     /// <summary>Set on the template: the parts its builder made.</summary>
     [MemberNotNull(nameof(_closeButton), nameof(_rows), nameof(_track), nameof(_thumb), nameof(_showFx), nameof(_hideFx))]
-    internal void Configure(PushButton closeButton, Label[] rows, Element track, Element thumb, Color textColor, Color headingColor, FxBase showFx, FxBase hideFx)
+    internal void Configure(PushButton closeButton, Label[] rows, Element track, Element thumb, Paint textColor, Paint headingColor, FxBase showFx, FxBase hideFx)
     {
         _closeButton = closeButton;
         _rows = rows;
@@ -141,7 +142,7 @@ public sealed partial class CreditsScreenController : Component, IScreen
             var index = TopLine + i;
             var line = index < _lines.Count ? _lines[index] : default;
             _rows[i].Text = line.Text ?? string.Empty;
-            _rows[i].Color = line.IsHeading ? _headingColor : _textColor;
+            _rows[i].Paint(line.IsHeading ? _headingColor : _textColor);
         }
 
         var track = _track.SizeDelta.Y;

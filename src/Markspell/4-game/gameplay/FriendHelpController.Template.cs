@@ -1,6 +1,7 @@
 using System.Numerics;
 using Markspell.Engine;
 using Markspell.Engine.Backend;
+using Markspell.Engine.Drawing;
 using Markspell.Engine.UI;
 using Scripts.UI;
 using UI;
@@ -30,11 +31,11 @@ public sealed partial class FriendHelpController
         // Sized for a portrait picture here; each capture sizes the card around its picture.
         var card = panel.DialogCard(new Vector2(CardWidth, CardHeight));
         card.CreateChild("Title").Place(new Vector2(0.5f, 1f), new Vector2(0f, -TitleFromTop), new Vector2(CardWidth - (2f * Theme.Dialog.CardPadding), Theme.Dialog.TitleHeight))
-            .Text(TemplateParts.Term("AskAFriendTitle"), TitleFontSize, Theme.Ink);
+            .Text(TemplateParts.Term("AskAFriendTitle"), TitleFontSize, Paint.Ink);
 
         var frame = card.Child("PictureFrame", Vector2.Zero, new Vector2(0f, (PictureFromBottom - PictureFromTop) / 2f));
-        frame.Fill(PictureFrameColor, PictureCornerRadius, raycastTarget: false);
-        var picture = frame.Child("Screenshot", Vector2.Zero).Fill(Theme.Card, raycastTarget: false);
+        frame.Fill(Paint.PictureFrame, PictureCornerRadius, raycastTarget: false);
+        var picture = frame.Child("Screenshot", Vector2.Zero).Fill(Color.White, raycastTarget: false);
 
         var bottom = new Vector2(0.5f, 0f);
         var offset = (ButtonWidth + ButtonGap) / 2f;

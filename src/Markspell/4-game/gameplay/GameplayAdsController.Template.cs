@@ -27,29 +27,29 @@ public sealed partial class GameplayAdsController
         var visibility = button.AddComponent<ElementVisibilityController>();
         visibility.Configure(group, show, hide);
 
-        button.Fill(Theme.Accent, HintButtonHeight / 2f);
+        button.Fill(Paint.Accent, HintButtonHeight / 2f);
         var pushButton = button.AddComponent<PushButton>();
         pushButton.DisabledColor = WaitingTint;
         button.AddComponent<ButtonClick>();
 
         var iconX = -(HintButtonWidth / 2f) + HintPadding + (BulbSize / 2f);
-        var hintIcon = button.Icon("hint", BulbSize, Theme.AccentText, new Vector2(iconX, 0f), "HintIcon");
+        var hintIcon = button.Icon("hint", BulbSize, Paint.AccentText, new Vector2(iconX, 0f), "HintIcon");
 
         var caption = button.CreateChild("Caption");
         caption.AnchorMin = Vector2.Zero;
         caption.AnchorMax = Vector2.One;
         caption.OffsetMin = new Vector2(HintPadding + BulbSize + IconCaptionGap, 0f);
         caption.OffsetMax = new Vector2(-HintPadding, 0f);
-        caption.Text(TemplateParts.Term("Hint"), HintFontSize, Theme.AccentText);
+        caption.Text(TemplateParts.Term("Hint"), HintFontSize, Paint.AccentText);
 
         var corner = new Vector2(HintButtonWidth / 2f, HintButtonHeight / 2f) - new Vector2(HintBadgeSize * 0.3f);
-        var play = Badge(button, "PlayIcon", corner, PlayBadge);
+        var play = Badge(button, "PlayIcon", corner, Paint.PlayBadge);
         var playIcon = play.Ring;
-        play.Disc.Icon("play", PlayIconSize, Theme.AccentText, new Vector2(PlayIconSize / 12f, 0f));
+        play.Disc.Icon("play", PlayIconSize, Paint.BadgeText, new Vector2(PlayIconSize / 12f, 0f));
 
         // The badge's ring, disc and number are one element, so hiding the count hides them all.
-        var count = Badge(button, "HintCount", corner, HintBadge);
-        var countText = count.Disc.Text(string.Empty, HintBadgeFontSize, Theme.AccentText);
+        var count = Badge(button, "HintCount", corner, Paint.HintBadge);
+        var countText = count.Disc.Text(string.Empty, HintBadgeFontSize, Paint.BadgeText);
 
         ShortcutKey.Add(pushButton.Element, Key.F1);
         controller.Configure(pushButton, countText, count.Ring.Element, hintIcon, playIcon, visibility, wordController);
@@ -57,10 +57,10 @@ public sealed partial class GameplayAdsController
     }
 
     // A disc in the badge's colour inside a light ring, which parts it from the accent button under it.
-    private static (Image Ring, Element Disc) Badge(Element button, string name, Vector2 corner, Color colour)
+    private static (Image Ring, Element Disc) Badge(Element button, string name, Vector2 corner, Paint colour)
     {
         var badge = button.Child(name, new Vector2(HintBadgeSize + (2f * BadgeRingWidth)), corner);
-        var ring = badge.Fill(BadgeRing, (HintBadgeSize / 2f) + BadgeRingWidth, raycastTarget: false);
+        var ring = badge.Fill(Paint.Card, (HintBadgeSize / 2f) + BadgeRingWidth, raycastTarget: false);
         var disc = badge.Child("Disc", new Vector2(HintBadgeSize), Vector2.Zero);
         disc.Fill(colour, HintBadgeSize / 2f, raycastTarget: false);
         return (ring, disc);

@@ -76,28 +76,28 @@ public sealed partial class GameplayScreenController
     {
         var settingsButton = TopButton(bar, "SettingsButton", 0f, TopBarInset);
         ShortcutKey.Add(settingsButton.Element, Key.F3);
-        settingsButton.Element.Icon("settings", TopIconSize, Theme.AccentText);
+        settingsButton.Element.Icon("settings", TopIconSize, Paint.AccentText);
 
         var progressButton = TopButton(bar, "ProgressButton", 0f, TopBarInset + TopButtonSize + TopButtonGap);
         ShortcutKey.Add(progressButton.Element, Key.F4);
-        progressButton.Element.Icon("star", TopIconSize, Theme.AccentText);
+        progressButton.Element.Icon("star", TopIconSize, Paint.AccentText);
 
         var friendButton = TopButton(bar, "AskFriendButton", 1f, -TopBarInset);
         var friend = friendButton.Element;
         ShortcutKey.Add(friend, Key.F2);
-        friend.Icon("ask-friend", TopIconSize, Theme.AccentText);
+        friend.Icon("ask-friend", TopIconSize, Paint.AccentText);
 
         var level = bar.CreateChild("Level");
         level.AnchorMin = new Vector2(0.3f, 0f);
         level.AnchorMax = new Vector2(0.7f, 1f);
         level.SizeDelta = Vector2.Zero;
-        return (level.Text(string.Empty, LevelFontSize, Theme.Ink), settingsButton, progressButton, friendButton);
+        return (level.Text(string.Empty, LevelFontSize, Paint.Ink), settingsButton, progressButton, friendButton);
     }
 
     // Pinned by its outer edge to the bar's left or right end (anchorX 0 or 1), inset from it.
     private static PushButton TopButton(Element bar, string name, float anchorX, float inset)
     {
-        var button = bar.Button(name, new Vector2(TopButtonSize), new Vector2(inset, 0f), Theme.Accent, TopButtonCornerRadius);
+        var button = bar.Button(name, new Vector2(TopButtonSize), new Vector2(inset, 0f), Paint.Accent, TopButtonCornerRadius);
         var element = button.Element;
         element.AnchorMin = new Vector2(anchorX, 0.5f);
         element.AnchorMax = new Vector2(anchorX, 0.5f);
@@ -116,13 +116,13 @@ public sealed partial class GameplayScreenController
         {
             var spread = layer * ShadowSpread;
             card.Child("Shadow", new Vector2(CardSize + spread), new Vector2(0f, -layer * ShadowDrop))
-                .Fill(Shadow.WithAlpha(ShadowAlpha), CardCornerRadius + (spread / 2f), raycastTarget: false);
+                .Fill(Paint.CardShadow, CardCornerRadius + (spread / 2f), raycastTarget: false).Paint(Paint.CardShadow, ShadowAlpha);
         }
 
-        var face = card.Child("Face", new Vector2(CardSize)).Fill(Theme.Card, CardCornerRadius, raycastTarget: false);
+        var face = card.Child("Face", new Vector2(CardSize)).Fill(Paint.LogoCard, CardCornerRadius, raycastTarget: false);
         var logo = card.Child("Logo", new Vector2(LogoSize));
         var controller = logo.AddComponent<LogoImageController>();
-        controller.Configure(logo.Fill(Color.White, raycastTarget: false), face, Theme.Card, Theme.DarkCard);
+        controller.Configure(logo.Fill(Color.White, raycastTarget: false), face);
         return (area, card, controller);
     }
 }

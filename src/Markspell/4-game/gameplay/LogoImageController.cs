@@ -1,39 +1,35 @@
 using System.Diagnostics.CodeAnalysis;
 using Domain.Services;
 using Markspell.Engine;
-using Markspell.Engine.Drawing;
 using Markspell.Engine.UI;
+using UI;
 
 namespace Scripts.Game.Controller;
 
 /// <summary>
-/// Shows a level's logo picture on its card: a light logo gets the dark card, the whole card. Each picture is a
-/// sprite of its own, freed when the next one comes or the controller is deactivated, so that a kept screen holds
-/// no picture while it is closed.
+/// Shows a level's logo picture on its card: a light logo gets the dark card, the whole card; the card is light in
+/// every theme otherwise, so a logo keeps its own colours. Each picture is a sprite of its own, freed when the next
+/// one comes or the controller is deactivated, so that a kept screen holds no picture while it is closed.
 /// </summary>
 public sealed class LogoImageController : Component
 {
     private Image _image = null!;
     private Image _card = null!;
-    private Color _lightCard;
-    private Color _darkCard;
 
     /// <summary>A level with no catalogue entry leaves the image without a sprite.</summary>
     public void LoadImage(int levelNumber)
     {
         ReleaseImage();
         _image.Sprite = ResourcesLoader.GetCrosswordSprite(levelNumber);
-        _card.Color = ResourcesLoader.IsDarkCard(levelNumber) ? _darkCard : _lightCard;
+        _card.Paint(ResourcesLoader.IsDarkCard(levelNumber) ? Paint.DarkLogoCard : Paint.LogoCard);
     }
 
     /// <summary>Set on the template: the logo's image and the card's face under it.</summary>
     [MemberNotNull(nameof(_image), nameof(_card))]
-    internal void Configure(Image image, Image card, Color lightCard, Color darkCard)
+    internal void Configure(Image image, Image card)
     {
         _image = image;
         _card = card;
-        _lightCard = lightCard;
-        _darkCard = darkCard;
     }
 
     protected override void HandleDeactivated() => ReleaseImage();

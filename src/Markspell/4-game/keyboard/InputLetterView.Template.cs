@@ -17,9 +17,8 @@ public sealed partial class InputLetterView
         var layout = root.AddComponent<LayoutElement>();
         layout.PreferredWidth = KeyWidth;
         layout.PreferredHeight = KeyHeight;
-        var background = root.Fill(KeyFace, KeyCornerRadius);
-        background.EdgeColor = KeyEdge;
-        background.EdgeWidth = EdgeWidth;
+        var background = root.Fill(Paint.Card, KeyCornerRadius);
+        background.Edge(Paint.Edge, EdgeWidth);
         var button = root.AddComponent<TouchButton>();
         var key = root.AddComponent<InputLetterView>();
         var zoom = root.ZoomInOut(KeyZoomDuration, KeyZoomScale);
@@ -28,7 +27,7 @@ public sealed partial class InputLetterView
         fade.fromAlpha = 1f;
         fade.toAlpha = KeyUsedAlpha;
 
-        var letter = root.CreateChild("Letter").Stretch().Text(string.Empty, KeyFontSize, Theme.Ink);
+        var letter = root.CreateChild("Letter").Stretch().Text(string.Empty, KeyFontSize, Paint.Ink);
 
         // The button tints the letter, not the background, which the fade owns: a used key (not
         // interactable) shows a faint letter on its faded tile.

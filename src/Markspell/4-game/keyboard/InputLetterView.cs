@@ -1,10 +1,10 @@
 using System.Diagnostics.CodeAnalysis;
 using Markspell.Engine;
-using Markspell.Engine.Drawing;
 using Markspell.Engine.UI;
 using Scripts.Domain.Manager;
 using Scripts.Services;
 using Scripts.UI;
+using UI;
 using UI.FX;
 
 namespace Scripts.Game.View;
@@ -57,7 +57,7 @@ public sealed partial class InputLetterView : Component
     public void Show(bool withFx)
     {
         IsInteractable = true;
-        _backgroundImage.Color = Color.White;
+        _backgroundImage.Paint(Paint.Card);
         if (withFx)
         {
             _hideEffect.Stop();
@@ -77,7 +77,7 @@ public sealed partial class InputLetterView : Component
         }
         else
         {
-            _backgroundImage.Color = Color.White.WithAlpha(_hideEffect.toAlpha);
+            _backgroundImage.Paint(Paint.Card, _hideEffect.toAlpha);
         }
     }
 

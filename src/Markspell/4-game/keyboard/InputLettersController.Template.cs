@@ -42,7 +42,7 @@ public sealed partial class InputLettersController
             keys[i].Element.SetActive(false);
         }
 
-        var hint = root.CreateChild("HintText").Stretch().Text(TemplateParts.Term("KeyboardHint"), KeyboardHintFontSize, Theme.InkSoft);
+        var hint = root.CreateChild("HintText").Stretch().Text(TemplateParts.Term("KeyboardHint"), KeyboardHintFontSize, Paint.InkSoft);
         hint.Element.SetActive(false);
 
         var hintTextGO = hint.Element;

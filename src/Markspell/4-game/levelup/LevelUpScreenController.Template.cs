@@ -24,35 +24,35 @@ public sealed partial class LevelUpScreenController
         var screen = root.AddComponent<LevelUpScreenController>();
         var hide = root.FadeOut(HideDuration);
 
-        root.CreateChild("Page").Stretch().Fill(Page);
+        root.CreateChild("Page").Stretch().Fill(Paint.Page);
         var content = root.FitFrame(new Vector2(ContentWidth, ContentHeight));
         var titleText = content.Child("Title", new Vector2(1000f, 100f), new Vector2(0f, TitleY))
-            .Text(TemplateParts.Term("LevelComplete"), TitleFontSize, Theme.InkSoft);
+            .Text(TemplateParts.Term("LevelComplete"), TitleFontSize, Paint.InkSoft);
 
         // What was solved: the logo on its card and the brand's name, above the level.
         var card = content.Child("LogoCard", new Vector2(LogoCardSize), new Vector2(0f, LogoY));
-        var face = card.Fill(Theme.Card, LogoCardCornerRadius, raycastTarget: false);
+        var face = card.Fill(Paint.LogoCard, LogoCardCornerRadius, raycastTarget: false);
         var logo = card.Child("Logo", new Vector2(LogoSize));
         var logoController = logo.AddComponent<LogoImageController>();
-        logoController.Configure(logo.Fill(Color.White, raycastTarget: false), face, Theme.Card, Theme.DarkCard);
+        logoController.Configure(logo.Fill(Color.White, raycastTarget: false), face);
         var nameText = content.Child("Name", new Vector2(1000f, NameHeight), new Vector2(0f, NameY))
-            .Text(string.Empty, NameFontSize, Theme.Ink);
+            .Text(string.Empty, NameFontSize, Paint.Ink);
         var levelText = content.Child("Level", new Vector2(1000f, 160f), new Vector2(0f, LevelY))
-            .Text(string.Empty, LevelFontSize, Theme.Ink);
+            .Text(string.Empty, LevelFontSize, Paint.Ink);
 
         ConfettiRing(content, "InnerConfetti", ConfettiInnerRadius, ConfettiSpeed, 0);
         ConfettiRing(content, "OuterConfetti", ConfettiOuterRadius, -ConfettiSpeed, 2);
         var badge = content.Child("Badge", new Vector2(BadgeSize), new Vector2(0f, BadgeY));
-        badge.Fill(Theme.Accent, BadgeSize / 2f, raycastTarget: false);
-        badge.Icon("check", CheckSize, Theme.AccentText);
+        badge.Fill(Paint.Accent, BadgeSize / 2f, raycastTarget: false);
+        badge.Icon("check", CheckSize, Paint.AccentText);
         var pop = badge.ZoomInOut(ShowDuration, PopScale);
 
-        var button = content.Button("ContinueButton", new Vector2(ContinueWidth, ContinueHeight), new Vector2(0f, ContinueY), Theme.Accent, ContinueHeight / 2f);
+        var button = content.Button("ContinueButton", new Vector2(ContinueWidth, ContinueHeight), new Vector2(0f, ContinueY), Paint.Accent, ContinueHeight / 2f);
         // The reveal shows the button's state; a greyed tint on top of it would only flash at the end.
         button.DisabledColor = Color.White;
         button.Element.AddComponent<CanvasGroup>();
         var reveal = button.Element.FadeIn(ContinueRevealDuration);
-        var continueButtonText = button.Caption(string.Empty, ContinueFontSize, Theme.AccentText);
+        var continueButtonText = button.Caption(string.Empty, ContinueFontSize, Paint.AccentText);
 
         ShortcutKey.Add(button.Element, Key.Enter, Key.Space);
         screen.Configure(titleText, logoController, nameText, levelText, continueButtonText, button, reveal, pop, hide);

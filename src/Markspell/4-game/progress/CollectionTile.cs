@@ -50,7 +50,7 @@ public sealed class CollectionTile : Component
         _name.Element.SetActive(IsSolved);
         _lock.SetActive(!IsSolved);
         _number.Element.SetActive(!IsSolved);
-        _face.Color = IsSolved ? Theme.Progress.SolvedTile : Theme.Progress.LockedTile;
+        _face.Paint(IsSolved ? Paint.SolvedTile : Paint.LockedTile);
         if (IsSolved)
         {
             _name.Text = ResourcesLoader.GetLogoWord(level);

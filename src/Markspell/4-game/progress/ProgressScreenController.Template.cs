@@ -1,6 +1,7 @@
 using System.Numerics;
 using Domain.Services;
 using Markspell.Engine;
+using Markspell.Engine.Drawing;
 using Markspell.Engine.UI;
 using UI;
 using static UI.Theme.Progress;
@@ -24,21 +25,21 @@ public sealed partial class ProgressScreenController
 
         root.Backdrop();
         var card = root.DialogCard(new Vector2(CardWidth, CardHeight));
-        card.Child("Title", new Vector2(InnerWidth, Theme.Dialog.TitleHeight), Top(TitleFromTop)).Text(TemplateParts.Term("Progress"), TitleFontSize, Theme.Ink);
+        card.Child("Title", new Vector2(InnerWidth, Theme.Dialog.TitleHeight), Top(TitleFromTop)).Text(TemplateParts.Term("Progress"), TitleFontSize, Paint.Ink);
         var closeButton = card.CloseCross();
 
-        var summary = card.Child("Summary", new Vector2(InnerWidth, SummaryHeight), Top(SummaryFromTop)).Text(string.Empty, SummaryFontSize, Theme.Ink);
+        var summary = card.Child("Summary", new Vector2(InnerWidth, SummaryHeight), Top(SummaryFromTop)).Text(string.Empty, SummaryFontSize, Paint.Ink);
         var bar = card.Child("Bar", new Vector2(InnerWidth, BarHeight), Top(BarFromTop));
-        bar.Fill(BarTrack, BarHeight / 2f, raycastTarget: false);
+        bar.Fill(Paint.BarTrack, BarHeight / 2f, raycastTarget: false);
         var barFill = bar.Child("BarFill", new Vector2(0f, BarHeight));
-        barFill.Fill(Theme.Accent, BarHeight / 2f, raycastTarget: false);
+        barFill.Fill(Paint.Accent, BarHeight / 2f, raycastTarget: false);
 
         var numbers = new Label[NumberRows * 2];
         for (var i = 0; i < numbers.Length; i++)
         {
             var x = (i % 2 == 0 ? -1f : 1f) * InnerWidth / 4f;
             numbers[i] = card.Child("Number", new Vector2(InnerWidth / 2f, NumberRowHeight), Top(NumbersFromTop + (i / 2 * NumberRowHeight), x))
-                .Text(string.Empty, NumberFontSize, Theme.Ink, Alignment.MiddleLeft);
+                .Text(string.Empty, NumberFontSize, Paint.Ink, Alignment.MiddleLeft);
         }
 
         var (chartBars, chartEmpty) = BuildChart(card);
@@ -53,18 +54,18 @@ public sealed partial class ProgressScreenController
     private static (Element[] Bars, Label Empty) BuildChart(Element card)
     {
         card.Child("ChartCaption", new Vector2(InnerWidth, NumberRowHeight), Top(ChartCaptionFromTop))
-            .Text(TemplateParts.Term("StatsRecent"), NumberFontSize, Theme.InkSoft, Alignment.MiddleLeft);
+            .Text(TemplateParts.Term("StatsRecent"), NumberFontSize, Paint.InkSoft, Alignment.MiddleLeft);
         var chart = card.Child("Chart", new Vector2(InnerWidth, ChartHeight), Top(ChartFromTop + (ChartHeight / 2f)));
-        chart.Child("Floor", new Vector2(InnerWidth, 2f), new Vector2(0f, -ChartHeight / 2f)).Fill(BarTrack, raycastTarget: false);
+        chart.Child("Floor", new Vector2(InnerWidth, 2f), new Vector2(0f, -ChartHeight / 2f)).Fill(Paint.BarTrack, raycastTarget: false);
         var stride = InnerWidth / Scripts.Domain.Model.PlayerStatistics.RecentTimesKept;
         var bars = new Element[Scripts.Domain.Model.PlayerStatistics.RecentTimesKept];
         for (var i = 0; i < bars.Length; i++)
         {
             bars[i] = chart.Child("ChartBar", new Vector2(stride * ChartBarShare, ChartMinBar), new Vector2((-InnerWidth / 2f) + ((i + 0.5f) * stride), 0f));
-            bars[i].Fill(ChartBar, ChartBarRadius, raycastTarget: false);
+            bars[i].Fill(Paint.ChartBar, ChartBarRadius, raycastTarget: false);
         }
 
-        var empty = chart.Child("ChartEmpty", new Vector2(InnerWidth, ChartHeight)).Text(TemplateParts.Term("StatsNoSolves"), NumberFontSize, Theme.InkSoft);
+        var empty = chart.Child("ChartEmpty", new Vector2(InnerWidth, ChartHeight)).Text(TemplateParts.Term("StatsNoSolves"), NumberFontSize, Paint.InkSoft);
         return (bars, empty);
     }
 
@@ -85,9 +86,9 @@ public sealed partial class ProgressScreenController
         tiles[0].Button.IsMainFocus = true;
 
         var track = card.Child("ScrollTrack", new Vector2(ScrollBarWidth, gridHeight), new Vector2((InnerWidth / 2f) + ScrollBarGap, gridTop - (gridHeight / 2f)));
-        track.Fill(Theme.Credits.ScrollTrack, ScrollBarWidth / 2f, raycastTarget: false);
+        track.Fill(Paint.ScrollTrack, ScrollBarWidth / 2f, raycastTarget: false);
         var thumb = track.Child("ScrollThumb", new Vector2(ScrollBarWidth, gridHeight));
-        thumb.Fill(Theme.Credits.ScrollThumb, ScrollBarWidth / 2f, raycastTarget: false);
+        thumb.Fill(Paint.ScrollThumb, ScrollBarWidth / 2f, raycastTarget: false);
         return (tiles, track, thumb);
     }
 
@@ -95,13 +96,13 @@ public sealed partial class ProgressScreenController
     private static CollectionTile BuildTile(Element card, Vector2 position)
     {
         var element = card.Child("Tile", new Vector2(TileWidth, TileHeight), position);
-        var button = element.Button("Face", new Vector2(TileWidth, TileHeight), Vector2.Zero, SolvedTile, TileCornerRadius);
+        var button = element.Button("Face", new Vector2(TileWidth, TileHeight), Vector2.Zero, Paint.SolvedTile, TileCornerRadius);
         var face = button.Element.GetComponent<Image>()!;
         var faceElement = button.Element;
-        var logo = faceElement.Child("Logo", new Vector2(TileLogoSize), new Vector2(0f, TileLogoY)).Fill(Theme.Card, raycastTarget: false);
-        var name = faceElement.Child("Name", new Vector2(TileWidth - 16f, TileNameHeight), new Vector2(0f, TileNameY)).Text(string.Empty, TileNameFontSize, Theme.Ink);
-        var lockIcon = faceElement.Icon("lock", LockSize, LockedInk, new Vector2(0f, TileLogoY), "Lock").Element;
-        var number = faceElement.Child("Number", new Vector2(TileWidth, TileNameHeight), new Vector2(0f, TileNameY)).Text(string.Empty, TileNumberFontSize, LockedInk);
+        var logo = faceElement.Child("Logo", new Vector2(TileLogoSize), new Vector2(0f, TileLogoY)).Fill(Color.White, raycastTarget: false);
+        var name = faceElement.Child("Name", new Vector2(TileWidth - 16f, TileNameHeight), new Vector2(0f, TileNameY)).Text(string.Empty, TileNameFontSize, Paint.SolvedTileInk);
+        var lockIcon = faceElement.Icon("lock", LockSize, Paint.LockedInk, new Vector2(0f, TileLogoY), "Lock").Element;
+        var number = faceElement.Child("Number", new Vector2(TileWidth, TileNameHeight), new Vector2(0f, TileNameY)).Text(string.Empty, TileNumberFontSize, Paint.LockedInk);
         var tile = element.AddComponent<CollectionTile>();
         tile.Configure(button, face, logo, name, lockIcon, number);
         return tile;
@@ -109,11 +110,11 @@ public sealed partial class ProgressScreenController
 
     private static LargeTileView BuildLargeView(Element card)
     {
-        var button = card.Button("LargeView", new Vector2(CardWidth, CardHeight), Vector2.Zero, Theme.Card, Theme.CornerRadius);
+        var button = card.Button("LargeView", new Vector2(CardWidth, CardHeight), Vector2.Zero, Paint.Card, Theme.CornerRadius);
         var element = button.Element;
-        var logo = element.Child("Logo", new Vector2(LargeLogoSize), new Vector2(0f, LargeLogoY)).Fill(Theme.Card, raycastTarget: false);
-        var name = element.Child("Name", new Vector2(InnerWidth, LargeNameHeight), new Vector2(0f, LargeNameY)).Text(string.Empty, LargeNameFontSize, Theme.Ink);
-        var time = element.Child("Time", new Vector2(InnerWidth, LargeNameHeight), new Vector2(0f, LargeTimeY)).Text(string.Empty, NumberFontSize, Theme.InkSoft);
+        var logo = element.Child("Logo", new Vector2(LargeLogoSize), new Vector2(0f, LargeLogoY)).Fill(Color.White, raycastTarget: false);
+        var name = element.Child("Name", new Vector2(InnerWidth, LargeNameHeight), new Vector2(0f, LargeNameY)).Text(string.Empty, LargeNameFontSize, Paint.Ink);
+        var time = element.Child("Time", new Vector2(InnerWidth, LargeNameHeight), new Vector2(0f, LargeTimeY)).Text(string.Empty, NumberFontSize, Paint.InkSoft);
         var view = element.AddComponent<LargeTileView>();
         view.Configure(button, logo, name, time);
         element.SetActive(false);

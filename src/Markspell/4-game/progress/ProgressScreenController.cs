@@ -292,7 +292,7 @@ public sealed partial class ProgressScreenController : Component, IScreen
             var barHeight = slowest <= 0f ? Theme.Progress.ChartMinBar : Math.Max(Theme.Progress.ChartMinBar, height * seconds / slowest);
             bar.SizeDelta = new Vector2(bar.SizeDelta.X, barHeight);
             bar.AnchoredPosition = new Vector2(bar.AnchoredPosition.X, (barHeight - height) / 2f);
-            bar.GetComponent<Image>()!.Color = index == times.Count - 1 ? Theme.Accent : Theme.Progress.ChartBar;
+            bar.GetComponent<Image>()!.Paint(index == times.Count - 1 ? Paint.Accent : Paint.ChartBar);
             bar.SetActive(true);
             index++;
         }

@@ -29,13 +29,13 @@ public sealed partial class RateUsScreenController
         var stride = StarSize + StarGap;
         for (var i = 0; i < Stars; i++)
         {
-            card.Icon("star", StarSize, Star, new Vector2((i - ((Stars - 1) / 2f)) * stride, top - StarsFromTop));
+            card.Icon("star", StarSize, Paint.Star, new Vector2((i - ((Stars - 1) / 2f)) * stride, top - StarsFromTop));
         }
 
         card.Child("Title", new Vector2(InnerWidth, Theme.Dialog.TitleHeight), new Vector2(0f, top - TitleFromTop))
-            .Text(TemplateParts.Term("RateAppTitle"), TitleFontSize, Theme.Ink);
+            .Text(TemplateParts.Term("RateAppTitle"), TitleFontSize, Paint.Ink);
         card.Child("Message", new Vector2(InnerWidth, MessageHeight), new Vector2(0f, top - MessageFromTop))
-            .Text(TemplateParts.Term("RateAppMessage"), MessageFontSize, Theme.InkSoft).WordWrap = true;
+            .Text(TemplateParts.Term("RateAppMessage"), MessageFontSize, Paint.InkSoft).WordWrap = true;
 
         var rate = card.PrimaryButton("RateButton", new Vector2(ButtonWidth, ButtonHeight), new Vector2(0f, -top + RateFromBottom), TemplateParts.Term("RateOK"), ButtonFontSize);
         var later = card.SecondaryButton("CloseButton", new Vector2(ButtonWidth, ButtonHeight), new Vector2(0f, -top + LaterFromBottom), TemplateParts.Term("RateLater"), ButtonFontSize);

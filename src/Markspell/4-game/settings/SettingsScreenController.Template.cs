@@ -26,7 +26,7 @@ public sealed partial class SettingsScreenController
         root.Backdrop();
         var card = root.DialogCard(new Vector2(CardWidth, CardHeight));
 
-        card.Child("Title", new Vector2(InnerWidth, Theme.Dialog.TitleHeight), Top(TitleFromTop)).Text(TemplateParts.Term("Settings"), TitleFontSize, Theme.Ink);
+        card.Child("Title", new Vector2(InnerWidth, Theme.Dialog.TitleHeight), Top(TitleFromTop)).Text(TemplateParts.Term("Settings"), TitleFontSize, Paint.Ink);
         var closeButton = card.CloseCross();
         var soundsButton = SwitchRow(card, "Sound", SoundFromTop);
         var musicButton = SwitchRow(card, "Music", MusicFromTop);
@@ -36,7 +36,7 @@ public sealed partial class SettingsScreenController
         var follow = card.SecondaryButton("FollowButton", new Vector2(InnerWidth, ButtonHeight), Top(FollowFromTop), TemplateParts.Term("FollowUs"), ButtonFontSize);
         var fbButton = follow.Element.AddComponent<LinkButton>();
 
-        card.Child("MoreGames", new Vector2(InnerWidth, 70f), Top(MoreGamesFromTop)).Text(TemplateParts.Term("MoreGames"), MoreGamesFontSize, Theme.InkSoft);
+        card.Child("MoreGames", new Vector2(InnerWidth, 70f), Top(MoreGamesFromTop)).Text(TemplateParts.Term("MoreGames"), MoreGamesFontSize, Paint.InkSoft);
         var stride = GameTileSize + GameTileGap;
         var gameButton1 = GameTile(card, "GameButton1", -stride, GameTiles[0], BuildSettings.GamePicture1, BuildSettings.GameName1);
         var gameButton2 = GameTile(card, "GameButton2", 0f, GameTiles[1], BuildSettings.GamePicture2, BuildSettings.GameName2);
@@ -47,9 +47,9 @@ public sealed partial class SettingsScreenController
 
         var footY = -(CardHeight / 2f) + VersionFromBottom;
         card.Child("VersionCaption", new Vector2(InnerWidth / 2f, 60f), new Vector2(-InnerWidth / 4f, footY))
-            .Text(TemplateParts.Term("Version"), VersionFontSize, Theme.InkSoft, Alignment.MiddleRight);
+            .Text(TemplateParts.Term("Version"), VersionFontSize, Paint.InkSoft, Alignment.MiddleRight);
         var versionText = card.Child("Version", new Vector2(InnerWidth / 2f, 60f), new Vector2((InnerWidth / 4f) + 20f, footY))
-            .Text(string.Empty, VersionFontSize, Theme.InkSoft, Alignment.MiddleLeft);
+            .Text(string.Empty, VersionFontSize, Paint.InkSoft, Alignment.MiddleLeft);
         screen.Configure(closeButton, soundsButton, musicButton, reduceMotionButton, shareButton, fbButton, gameButton1, gameButton2, gameButton3, privacyLink, creditsButton, versionText, show, hide);
     }
 
@@ -61,7 +61,7 @@ public sealed partial class SettingsScreenController
     {
         var row = card.Child(term + "Row", new Vector2(InnerWidth, RowHeight), Top(fromTop));
         var caption = row.CreateChild("Caption").Stretch();
-        caption.Text(TemplateParts.Term(term), RowFontSize, Theme.Ink, Alignment.MiddleLeft);
+        caption.Text(TemplateParts.Term(term), RowFontSize, Paint.Ink, Alignment.MiddleLeft);
 
         var knobTravel = (SwitchWidth - SwitchHeight) / 2f;
         // Clear, but rounded like its track, so that the focus ring follows the track.
@@ -69,13 +69,13 @@ public sealed partial class SettingsScreenController
         var toggle = element.AddComponent<ToggleButton>();
 
         var on = element.CreateChild("On").Stretch();
-        toggle.onGraphic = on.Fill(Theme.Accent, SwitchHeight / 2f, raycastTarget: false);
-        on.Child("Knob", new Vector2(SwitchKnobSize), new Vector2(knobTravel, 0f)).Fill(Theme.Card, SwitchKnobSize / 2f, raycastTarget: false);
+        toggle.onGraphic = on.Fill(Paint.Accent, SwitchHeight / 2f, raycastTarget: false);
+        on.Child("Knob", new Vector2(SwitchKnobSize), new Vector2(knobTravel, 0f)).Fill(Paint.Card, SwitchKnobSize / 2f, raycastTarget: false);
         on.SetActive(false);
 
         var off = element.CreateChild("Off").Stretch();
-        toggle.offGraphic = off.Fill(SwitchOff, SwitchHeight / 2f, raycastTarget: false);
-        off.Child("Knob", new Vector2(SwitchKnobSize), new Vector2(-knobTravel, 0f)).Fill(Theme.Card, SwitchKnobSize / 2f, raycastTarget: false);
+        toggle.offGraphic = off.Fill(Paint.Edge, SwitchHeight / 2f, raycastTarget: false);
+        off.Child("Knob", new Vector2(SwitchKnobSize), new Vector2(-knobTravel, 0f)).Fill(Paint.Card, SwitchKnobSize / 2f, raycastTarget: false);
         return toggle;
     }
 
@@ -83,9 +83,9 @@ public sealed partial class SettingsScreenController
     private static LinkButton GameTile(Element card, string name, float x, Color colour, string picture, string caption)
     {
         var tile = card.Button(name, new Vector2(GameTileSize), Top(GamesFromTop, x), colour, Theme.CornerRadius);
-        tile.Element.Icon(picture, GamePictureSize, Theme.AccentText);
+        tile.Element.Icon(picture, GamePictureSize, Paint.AccentText);
         var label = card.Child(name + "Caption", new Vector2(GameCaptionWidth, GameCaptionHeight), Top(GamesFromTop + (GameTileSize / 2f) + (GameCaptionHeight / 2f), x))
-            .Text(caption, GameCaptionFontSize, Theme.Ink, Alignment.UpperCenter);
+            .Text(caption, GameCaptionFontSize, Paint.Ink, Alignment.UpperCenter);
         label.WordWrap = true;
         return tile.Element.AddComponent<LinkButton>();
     }
@@ -94,13 +94,13 @@ public sealed partial class SettingsScreenController
     private static PushButton TextLink(Element card, string name, string term, float x)
     {
         var button = card.Button(name, new Vector2(LinkWidth, PrivacyHeight), Top(PrivacyFromTop, x), Color.Clear, 0f);
-        button.Caption(TemplateParts.Term(term), PrivacyFontSize, Theme.Accent);
+        button.Caption(TemplateParts.Term(term), PrivacyFontSize, Paint.Accent);
         var underline = button.Element.CreateChild("Underline");
         underline.AnchorMin = new Vector2(0.1f, 0f);
         underline.AnchorMax = new Vector2(0.9f, 0f);
         underline.SizeDelta = new Vector2(0f, PrivacyUnderline);
         underline.AnchoredPosition = new Vector2(0f, PrivacyUnderline * 3f);
-        underline.Fill(Theme.Accent, PrivacyUnderline / 2f, raycastTarget: false);
+        underline.Fill(Paint.Accent, PrivacyUnderline / 2f, raycastTarget: false);
         return button;
     }
 }
