@@ -53,7 +53,7 @@ public sealed class KeyboardFocusWindowTests : IDisposable
         Key(game, "Return");
         WaitFor(game, window, SoundTrack, Palette.Light[Paint.Accent]);
 
-        // Music, reduce motion, share, follow, three games, privacy, then credits.
+        // Music, accessibility, share, follow, three games, privacy, then credits.
         Key(game, "Tab", "Tab", "Tab", "Tab", "Tab", "Tab", "Tab", "Tab", "Tab", "Return");
         WaitUntilGone(game, window, SoundTrack, Palette.Light[Paint.Accent]);
         Key(game, "Escape");

@@ -129,6 +129,32 @@ public sealed class DrawingTests
         Assert.Equal(((byte)0, (byte)0, (byte)0), headless.Capture().PixelAt(95, 50));
     }
 
+    // "AB" at 20 is 20 units wide and tall, its glyphs 0.6 of the size high: the host's text scale grows it while its
+    // rectangle has room, shrinks it back to fit a narrow one, and never below its own size.
+    [Theory]
+    [InlineData(200f, 1f, 12)]
+    [InlineData(200f, 1.5f, 18)]
+    [InlineData(200f, 2f, 24)]
+    [InlineData(30f, 2f, 18)]
+    [InlineData(10f, 2f, 12)]
+    public void A_label_grows_with_the_text_scale_as_far_as_its_rectangle_leaves_room(float width, float scale, int drawnHeight)
+    {
+        using var headless = new HeadlessHost(width: 200, height: 100);
+        headless.Host.DefaultFont = HeadlessBackend.CreateFont();
+        headless.Host.TextScale = scale;
+        var box = Scene.Box(headless.Root, "Box", -100f + (width / 2f), 0f, width, 100f);
+        var label = box.AddComponent<Label>();
+        label.Text = "AB";
+        label.FontSize = 20f;
+        label.Color = Color.White;
+
+        headless.Step();
+        var frame = headless.Capture();
+        var height = Enumerable.Range(0, frame.Height).Count(y => frame.PixelAt(3, y) == ((byte)255, (byte)255, (byte)255));
+
+        Assert.Equal(drawnHeight, height);
+    }
+
     [Fact]
     public void An_edge_is_drawn_inside_a_fill_and_takes_its_opacity_so_a_clear_fill_shows_none()
     {

@@ -269,7 +269,7 @@ internal static class Theme
 
         public const float SoundFromTop = 260f;
         public const float MusicFromTop = 400f;
-        public const float ReduceMotionFromTop = 540f;
+        public const float AccessibilityFromTop = 540f;
         public const float RowHeight = 120f;
         public const float RowFontSize = 54f;
         public const float SwitchWidth = 180f;
@@ -306,6 +306,37 @@ internal static class Theme
         public const float PrivacyUnderline = 4f;
         public const float VersionFromBottom = 90f;
         public const float VersionFontSize = 48f;
+    }
+
+    /// <summary>A row of options of which one is chosen (the theme, the text size).</summary>
+    public static class Choice
+    {
+        public const float Gap = 20f;
+        public const float EdgeWidth = 4f;
+        public const float CaptionInset = 12f;
+        public const float MarkSize = 52f;
+        public const float MarkInset = 4f;
+    }
+
+    public static class Accessibility
+    {
+        public const float FadeDuration = 0.2f;
+        public const float CardWidth = 900f;
+        public const float CardHeight = 1220f;
+        public const float TitleFromTop = 100f;
+        public const float TitleFontSize = 68f;
+        public const float InnerWidth = 760f;
+        public const float CaptionHeight = 90f;
+        public const float CaptionFontSize = 52f;
+        public const float ThemeFromTop = 230f;
+        public const float TextSizeFromTop = 480f;
+        public const float VolumeFromTop = 730f;
+        public const float ChoiceGap = 110f;
+        public const float ChoiceHeight = 112f;
+        public const float ChoiceFontSize = 44f;
+        public const float StepperButtonWidth = 220f;
+        public const float VolumeFontSize = 52f;
+        public const float ReduceMotionFromTop = 1050f;
     }
 
     public static class Credits

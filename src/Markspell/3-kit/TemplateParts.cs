@@ -1,4 +1,5 @@
 using System.Numerics;
+using Assets.Scripts.UI;
 using Markspell.Engine;
 using Markspell.Engine.Drawing;
 using Markspell.Engine.UI;
@@ -144,5 +145,70 @@ internal static class TemplateParts
         var close = card.Button("CloseButton", new Vector2(size), corner, Paint.PaleButton, size / 2f);
         close.Element.Icon("close", Theme.Dialog.CrossLength, Paint.Ink);
         return close;
+    }
+
+    /// <summary>A row of outlined options <paramref name="size"/> wide in all, one of which shows as chosen.</summary>
+    public static ChoiceRow ChoiceRow(this Element parent, string name, Vector2 size, Vector2 position, IReadOnlyList<string> captions, float fontSize)
+    {
+        var row = parent.Child(name, size, position);
+        var count = captions.Count;
+        var gap = Theme.Choice.Gap;
+        var width = (size.X - (gap * (count - 1))) / count;
+        var options = new PushButton[count];
+        var faces = new Image[count];
+        var labels = new Label[count];
+        var marks = new Element[count];
+        for (var i = 0; i < count; i++)
+        {
+            var x = (-size.X / 2f) + (width / 2f) + (i * (width + gap));
+            options[i] = row.Button(name + "Option" + i, new Vector2(width, size.Y), new Vector2(x, 0f), Paint.Card, Theme.ButtonCornerRadius);
+            faces[i] = options[i].Element.GetComponent<Image>()!;
+            faces[i].Edge(Paint.Edge, Theme.Choice.EdgeWidth);
+            labels[i] = options[i].Element.CreateChild("Caption").Stretch().Text(captions[i], fontSize, Paint.Ink);
+            labels[i].Element.OffsetMin = new Vector2(Theme.Choice.CaptionInset, 0f);
+            labels[i].Element.OffsetMax = new Vector2(-Theme.Choice.CaptionInset, 0f);
+
+            // A check on a light disc over the top-right corner: the chosen option says so in shape, not only in colour.
+            var corner = (new Vector2(width, size.Y) / 2f) - new Vector2(Theme.Choice.MarkInset);
+            var mark = options[i].Element.Child("Chosen", new Vector2(Theme.Choice.MarkSize), corner);
+            mark.Fill(Paint.Card, Theme.Choice.MarkSize / 2f, raycastTarget: false).Edge(Paint.Accent, Theme.Choice.EdgeWidth);
+            mark.Icon("check", Theme.Choice.MarkSize * 0.6f, Paint.Accent);
+            mark.SetActive(false);
+            marks[i] = mark;
+        }
+
+        var choice = row.AddComponent<ChoiceRow>();
+        choice.Configure(options, faces, labels, marks);
+        return choice;
+    }
+
+    /// <summary>
+    /// A switch row <paramref name="width"/> wide: the term's caption on the left, the switch on the right. The off
+    /// look is the one showing at first: a switch that is set to the state it already has does not redraw itself.
+    /// </summary>
+    public static ToggleButton SwitchRow(this Element card, string term, Vector2 position, float width)
+    {
+        var row = card.Child(term + "Row", new Vector2(width, Theme.Settings.RowHeight), position);
+        var caption = row.CreateChild("Caption").Stretch();
+        caption.Text(Term(term), Theme.Settings.RowFontSize, Paint.Ink, Alignment.MiddleLeft);
+        caption.OffsetMax = new Vector2(-Theme.Settings.SwitchWidth, 0f);
+
+        var switchWidth = Theme.Settings.SwitchWidth;
+        var switchHeight = Theme.Settings.SwitchHeight;
+        var knobSize = Theme.Settings.SwitchKnobSize;
+        var knobTravel = (switchWidth - switchHeight) / 2f;
+        // Clear, but rounded like its track, so that the focus ring follows the track.
+        var element = row.Button(term + "Switch", new Vector2(switchWidth, switchHeight), new Vector2((width - switchWidth) / 2f, 0f), Color.Clear, switchHeight / 2f).Element;
+        var toggle = element.AddComponent<ToggleButton>();
+
+        var on = element.CreateChild("On").Stretch();
+        toggle.onGraphic = on.Fill(Paint.Accent, switchHeight / 2f, raycastTarget: false);
+        on.Child("Knob", new Vector2(knobSize), new Vector2(knobTravel, 0f)).Fill(Paint.Card, knobSize / 2f, raycastTarget: false);
+        on.SetActive(false);
+
+        var off = element.CreateChild("Off").Stretch();
+        toggle.offGraphic = off.Fill(Paint.Edge, switchHeight / 2f, raycastTarget: false);
+        off.Child("Knob", new Vector2(knobSize), new Vector2(-knobTravel, 0f)).Fill(Paint.Card, knobSize / 2f, raycastTarget: false);
+        return toggle;
     }
 }

@@ -32,6 +32,7 @@ internal static class GameScene
         LevelUpScreenController.RegisterTemplate(templates);
         SettingsScreenController.RegisterTemplate(templates);
         CreditsScreenController.RegisterTemplate(templates);
+        AccessibilityScreenController.RegisterTemplate(templates);
         ProgressScreenController.RegisterTemplate(templates);
         RateUsScreenController.RegisterTemplate(templates);
     }

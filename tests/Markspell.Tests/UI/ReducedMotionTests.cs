@@ -80,7 +80,15 @@ public sealed class ReducedMotionTests
         scene.Headless.PressKey(Key.F3);
         scene.Headless.Advance(0.5f);
         Assert.IsType<SettingsScreenController>(scene.Screens[0]);
-        for (var i = 0; i < 10 && scene.Host.Focus?.Element.Name != "ReduceMotionSwitch"; i++)
+        for (var i = 0; i < 10 && scene.Host.Focus?.Element.Name != "AccessibilityButton"; i++)
+        {
+            scene.Headless.PressKey(Key.Tab);
+        }
+
+        scene.Headless.PressKey(Key.Enter);
+        scene.Headless.Advance(0.5f);
+        Assert.IsType<AccessibilityScreenController>(scene.Screens[0]);
+        for (var i = 0; i < 12 && scene.Host.Focus?.Element.Name != "ReduceMotionSwitch"; i++)
         {
             scene.Headless.PressKey(Key.Tab);
         }

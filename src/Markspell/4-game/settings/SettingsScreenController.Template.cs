@@ -15,7 +15,8 @@ public sealed partial class SettingsScreenController
 
     internal static void RegisterTemplate(Templates templates) => templates.Register(TemplatePath, Build);
 
-    // A dimmed backdrop that catches every tap and a card: the title with a close cross, the two switches, share
+    // A dimmed backdrop that catches every tap and a card: the title with a close cross, the two switches, the way to
+    // the accessibility preferences, share
     // and follow buttons, three other-games tiles, the privacy link and the version at the foot.
     private static void Build(Element root)
     {
@@ -28,9 +29,9 @@ public sealed partial class SettingsScreenController
 
         card.Child("Title", new Vector2(InnerWidth, Theme.Dialog.TitleHeight), Top(TitleFromTop)).Text(TemplateParts.Term("Settings"), TitleFontSize, Paint.Ink);
         var closeButton = card.CloseCross();
-        var soundsButton = SwitchRow(card, "Sound", SoundFromTop);
-        var musicButton = SwitchRow(card, "Music", MusicFromTop);
-        var reduceMotionButton = SwitchRow(card, "ReduceMotion", ReduceMotionFromTop);
+        var soundsButton = card.SwitchRow("Sound", Top(SoundFromTop), InnerWidth);
+        var musicButton = card.SwitchRow("Music", Top(MusicFromTop), InnerWidth);
+        var accessibilityButton = card.SecondaryButton("AccessibilityButton", new Vector2(InnerWidth, RowHeight), Top(AccessibilityFromTop), TemplateParts.Term("Accessibility"), ButtonFontSize);
 
         var shareButton = card.PrimaryButton("ShareButton", new Vector2(InnerWidth, ButtonHeight), Top(ShareFromTop), TemplateParts.Term("ShareApp"), ButtonFontSize);
         var follow = card.SecondaryButton("FollowButton", new Vector2(InnerWidth, ButtonHeight), Top(FollowFromTop), TemplateParts.Term("FollowUs"), ButtonFontSize);
@@ -50,34 +51,10 @@ public sealed partial class SettingsScreenController
             .Text(TemplateParts.Term("Version"), VersionFontSize, Paint.InkSoft, Alignment.MiddleRight);
         var versionText = card.Child("Version", new Vector2(InnerWidth / 2f, 60f), new Vector2((InnerWidth / 4f) + 20f, footY))
             .Text(string.Empty, VersionFontSize, Paint.InkSoft, Alignment.MiddleLeft);
-        screen.Configure(closeButton, soundsButton, musicButton, reduceMotionButton, shareButton, fbButton, gameButton1, gameButton2, gameButton3, privacyLink, creditsButton, versionText, show, hide);
+        screen.Configure(closeButton, soundsButton, musicButton, accessibilityButton, shareButton, fbButton, gameButton1, gameButton2, gameButton3, privacyLink, creditsButton, versionText, show, hide);
     }
 
     private static Vector2 Top(float fromTop, float x = 0f) => new(x, (CardHeight / 2f) - fromTop);
-
-    // The caption on the left, the switch on the right. The off look is the one showing at first: a switch that
-    // is set to the state it already has does not redraw itself.
-    private static ToggleButton SwitchRow(Element card, string term, float fromTop)
-    {
-        var row = card.Child(term + "Row", new Vector2(InnerWidth, RowHeight), Top(fromTop));
-        var caption = row.CreateChild("Caption").Stretch();
-        caption.Text(TemplateParts.Term(term), RowFontSize, Paint.Ink, Alignment.MiddleLeft);
-
-        var knobTravel = (SwitchWidth - SwitchHeight) / 2f;
-        // Clear, but rounded like its track, so that the focus ring follows the track.
-        var element = row.Button(term + "Switch", new Vector2(SwitchWidth, SwitchHeight), new Vector2((InnerWidth - SwitchWidth) / 2f, 0f), Color.Clear, SwitchHeight / 2f).Element;
-        var toggle = element.AddComponent<ToggleButton>();
-
-        var on = element.CreateChild("On").Stretch();
-        toggle.onGraphic = on.Fill(Paint.Accent, SwitchHeight / 2f, raycastTarget: false);
-        on.Child("Knob", new Vector2(SwitchKnobSize), new Vector2(knobTravel, 0f)).Fill(Paint.Card, SwitchKnobSize / 2f, raycastTarget: false);
-        on.SetActive(false);
-
-        var off = element.CreateChild("Off").Stretch();
-        toggle.offGraphic = off.Fill(Paint.Edge, SwitchHeight / 2f, raycastTarget: false);
-        off.Child("Knob", new Vector2(SwitchKnobSize), new Vector2(-knobTravel, 0f)).Fill(Paint.Card, SwitchKnobSize / 2f, raycastTarget: false);
-        return toggle;
-    }
 
     // A coloured tile with the game's picture, its name below it.
     private static LinkButton GameTile(Element card, string name, float x, Color colour, string picture, string caption)

@@ -14,7 +14,7 @@ namespace Scripts.Settings;
 
 /// <summary>
 /// Opened over the gameplay screen: the sound and music switches (mirrors of the player model, changed in memory
-/// until the next save), share the app, the privacy, social and other-games links, and the version.
+/// until the next save), the way to the accessibility preferences, share the app, the privacy, social and other-games links, and the version.
 /// </summary>
 public sealed partial class SettingsScreenController : Component, IKeptScreen
 {
@@ -23,7 +23,7 @@ public sealed partial class SettingsScreenController : Component, IKeptScreen
     private PushButton _closeButton = null!;
     private ToggleButton _soundsButton = null!;
     private ToggleButton _musicButton = null!;
-    private ToggleButton _reduceMotionButton = null!;
+    private PushButton _accessibilityButton = null!;
     private PushButton _shareButton = null!;
     private LinkButton _privacyButton = null!;
     private PushButton _creditsButton = null!;
@@ -42,6 +42,7 @@ public sealed partial class SettingsScreenController : Component, IKeptScreen
     private readonly Action<bool> _musicChanged;
     private readonly Action _share;
     private readonly Action _openCredits;
+    private readonly Action _openAccessibility;
 
     public SettingsScreenController()
     {
@@ -50,6 +51,7 @@ public sealed partial class SettingsScreenController : Component, IKeptScreen
         _musicChanged = OnMusicChanged;
         _share = ShareAppLink;
         _openCredits = OpenCredits;
+        _openAccessibility = OpenAccessibility;
     }
 
     public static string FacebookUrl => BuildSettings.FacebookUrl;
@@ -76,6 +78,15 @@ public sealed partial class SettingsScreenController : Component, IKeptScreen
         }
     }
 
+    /// <summary>Opens the accessibility preferences over this screen, unless something is open over it already.</summary>
+    public void OpenAccessibility()
+    {
+        if (_screenLoadable.IsOnTop(this))
+        {
+            _screenLoadable.ShowScreen<AccessibilityScreenController>();
+        }
+    }
+
     public void OnClose()
     {
         _closeButton.Interactable = false;
@@ -94,8 +105,6 @@ public sealed partial class SettingsScreenController : Component, IKeptScreen
         SoundManager.Instance?.EnableMusic(value);
     }
 
-    // Ours, not the store's: kept in the preferences file, and read by every effect when it plays.
-    private static readonly Action<bool> ReduceMotionChanged = static value => GameServices.Current.Preferences.SetReducedMotion(value);
 
     /// <summary>Shares the game's subject and message without a picture; in the development setting it does nothing.</summary>
     public void ShareAppLink()
@@ -111,13 +120,13 @@ public sealed partial class SettingsScreenController : Component, IKeptScreen
     }
 
     /// <summary>Set on the template: the parts its builder made.</summary>
-    [MemberNotNull(nameof(_closeButton), nameof(_soundsButton), nameof(_musicButton), nameof(_reduceMotionButton), nameof(_shareButton), nameof(_fbButton), nameof(_gameButton1), nameof(_gameButton2), nameof(_gameButton3), nameof(_privacyButton), nameof(_creditsButton), nameof(_versionText), nameof(_showFx), nameof(_hideFx))]
-    internal void Configure(PushButton closeButton, ToggleButton soundsButton, ToggleButton musicButton, ToggleButton reduceMotionButton, PushButton shareButton, LinkButton fbButton, LinkButton gameButton1, LinkButton gameButton2, LinkButton gameButton3, LinkButton privacyButton, PushButton creditsButton, Label versionText, FxBase showFx, FxBase hideFx)
+    [MemberNotNull(nameof(_closeButton), nameof(_soundsButton), nameof(_musicButton), nameof(_accessibilityButton), nameof(_shareButton), nameof(_fbButton), nameof(_gameButton1), nameof(_gameButton2), nameof(_gameButton3), nameof(_privacyButton), nameof(_creditsButton), nameof(_versionText), nameof(_showFx), nameof(_hideFx))]
+    internal void Configure(PushButton closeButton, ToggleButton soundsButton, ToggleButton musicButton, PushButton accessibilityButton, PushButton shareButton, LinkButton fbButton, LinkButton gameButton1, LinkButton gameButton2, LinkButton gameButton3, LinkButton privacyButton, PushButton creditsButton, Label versionText, FxBase showFx, FxBase hideFx)
     {
         _closeButton = closeButton;
         _soundsButton = soundsButton;
         _musicButton = musicButton;
-        _reduceMotionButton = reduceMotionButton;
+        _accessibilityButton = accessibilityButton;
         _shareButton = shareButton;
         _fbButton = fbButton;
         _gameButton1 = gameButton1;
@@ -138,8 +147,7 @@ public sealed partial class SettingsScreenController : Component, IKeptScreen
         _soundsButton.onValueChanged.AddListener(_soundsChanged);
         _musicButton.isOn = PlayerModel.MusicEnabled;
         _musicButton.onValueChanged.AddListener(_musicChanged);
-        _reduceMotionButton.isOn = GameServices.Current.Preferences.ReducedMotion;
-        _reduceMotionButton.onValueChanged.AddListener(ReduceMotionChanged);
+        _accessibilityButton.OnClick.AddListener(_openAccessibility);
         _shareButton.OnClick.AddListener(_share);
         _creditsButton.OnClick.AddListener(_openCredits);
         _showFx.Play();
@@ -151,7 +159,7 @@ public sealed partial class SettingsScreenController : Component, IKeptScreen
         _closeButton.OnClick.RemoveListener(_back);
         _soundsButton.onValueChanged.RemoveListener(_soundsChanged);
         _musicButton.onValueChanged.RemoveListener(_musicChanged);
-        _reduceMotionButton.onValueChanged.RemoveListener(ReduceMotionChanged);
+        _accessibilityButton.OnClick.RemoveListener(_openAccessibility);
         _shareButton.OnClick.RemoveListener(_share);
         _creditsButton.OnClick.RemoveListener(_openCredits);
     }
