@@ -56,8 +56,9 @@ internal static class BoardInvariants
         Assert.True(used.Count == 0, $"Keys used \"{string.Concat(used.Keys)}\" for letters not in the row: {where}.");
     }
 
+    // In the theme chosen: the storm may change it on the accessibility screen.
     public static bool IsHighlighted(LetterView cell) =>
-        cell.Element.GetComponentInChildren<Image>()!.Color == Palette.Light[Paint.CellHighlighted];
+        cell.Element.GetComponentInChildren<Image>()!.Color == Scripts.Services.GameServices.Current.Preferences.Palette[Paint.CellHighlighted];
 
     public static bool IsGuessed(char c) => GuessedCharacters.IsGuessed(c);
 }
