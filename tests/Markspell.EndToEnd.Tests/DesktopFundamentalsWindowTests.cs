@@ -139,6 +139,7 @@ public sealed partial class DesktopFundamentalsWindowTests : IDisposable
         Assert.False(game.HasExited, "The game did not wait for the player to close the window.");
         // The title can first belong to a window the start-up check makes and closes again; a key sent
         // to that one is refused, so the window is looked up again and the key sent to the one that stays.
+        // xdotool says BadWindow too when the key arrived and the window closed at once, as it should.
         for (var attempt = 1; ; attempt++)
         {
             try
@@ -148,6 +149,11 @@ public sealed partial class DesktopFundamentalsWindowTests : IDisposable
             }
             catch (InvalidOperationException refused) when (attempt < 3 && refused.Message.Contains("BadWindow", StringComparison.Ordinal))
             {
+                if (game.EndsWithin(TimeSpan.FromSeconds(2)))
+                {
+                    break;
+                }
+
                 window = game.WaitForWindow(WindowTimeout, GameProcess.CannotStartTitle);
             }
         }

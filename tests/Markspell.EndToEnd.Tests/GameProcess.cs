@@ -160,6 +160,9 @@ internal sealed partial class GameProcess : IDisposable
     /// <summary>Waits for the game to end by itself and returns its exit code.</summary>
     public int WaitForExit(TimeSpan timeout) => WaitForExit(timeout, "the wait for its end");
 
+    /// <summary>Whether the game ends within the time, without failing when it goes on running.</summary>
+    public bool EndsWithin(TimeSpan timeout) => _process.WaitForExit(timeout);
+
     public void Dispose()
     {
         if (!_process.HasExited)
