@@ -25,15 +25,16 @@ public static class RaylibMessageWindow
     private static readonly Color Ink = new(46, 42, 59, 255);
     private static readonly Color Accent = new(108, 75, 216, 255);
 
-    /// <summary>Shows the message until the player closes it; false, showing nothing, where no window can open.</summary>
+    /// <summary>Shows the message until the player closes it; where no window can open, shows nothing and says why.</summary>
     /// <param name="fontPath">A TrueType font file; raylib's own font serves when it does not load.</param>
-    public static bool Show(string title, string message, string fontPath)
+    /// <returns>Null once the player has closed the window; else why it could not open.</returns>
+    public static string? Show(string title, string message, string fontPath)
     {
         ArgumentNullException.ThrowIfNull(message);
         using var check = OperatingSystem.IsLinux() ? DisplayCheck.Run(Environment.GetEnvironmentVariable) : null;
-        if (check?.Problem is not null)
+        if (check?.Problem is { } problem)
         {
-            return false;
+            return problem;
         }
 
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -41,7 +42,7 @@ public static class RaylibMessageWindow
         Rl.InitWindow(Width, 200, title);
         if (!Rl.IsWindowReady())
         {
-            return false;
+            return "raylib could not open a window";
         }
 
         Rl.SetExitKey(KeyboardKey.Null);
@@ -78,7 +79,7 @@ public static class RaylibMessageWindow
             Rl.CloseWindow();
         }
 
-        return true;
+        return null;
     }
 
     // Keys from raylib's queue of presses: a press released within the frame is in it too.

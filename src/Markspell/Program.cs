@@ -121,9 +121,10 @@ internal static class Program
     private static int CannotStart(int exitCode, string message)
     {
         Console.Error.WriteLine(message);
-        if (Console.IsErrorRedirected)
+        if (Console.IsErrorRedirected
+            && RaylibMessageWindow.Show(CannotStartTitle, message, Path.Combine(AppContext.BaseDirectory, "Assets", FontPath + ".ttf")) is { } notShown)
         {
-            RaylibMessageWindow.Show(CannotStartTitle, message, Path.Combine(AppContext.BaseDirectory, "Assets", FontPath + ".ttf"));
+            Console.Error.WriteLine($"The window that says so could not open either: {notShown}");
         }
 
         return exitCode;
