@@ -15,7 +15,10 @@ public enum Paint
     /// <summary>The card under a dark logo: light in every theme, so the logo keeps its own colours.</summary>
     LogoCard,
 
-    /// <summary>The card under a light logo, which would not show on a light card.</summary>
+    /// <summary>
+    /// The card under a light logo, which would not show on a light card. Both logo cards are the same in every
+    /// theme: the pictures are drawn on tiles of their colours.
+    /// </summary>
     DarkLogoCard,
     Accent,
     AccentText,

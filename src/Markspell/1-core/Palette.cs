@@ -91,7 +91,7 @@ public sealed class Palette
         Paint.InkSoft => "#B4AEC2",
         Paint.Card => "#1E1B24",
         Paint.LogoCard => "#FFFFFF",
-        Paint.DarkLogoCard => "#2C2F37",
+        Paint.DarkLogoCard => "#23252B",
         Paint.Accent => "#A08BF0",
         Paint.AccentText => "#17151D",
         Paint.PaleButton => "#34303F",
