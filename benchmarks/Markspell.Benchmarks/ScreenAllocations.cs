@@ -11,6 +11,7 @@ using Scripts.Game.Controller;
 using Scripts.Game.Progress;
 using Scripts.Services;
 using Scripts.Settings;
+using UI;
 
 namespace Markspell.Benchmarks;
 
@@ -64,6 +65,15 @@ internal static class ScreenAllocations
             MeasureScreens(game, suffix, MeasureOpening);
         }
 
+        // The same screens in the dark theme with the largest text ("-dark-150"), chosen while the game runs.
+        backend.HeadlessWindow.Size = new(540f, 960f);
+        var preferences = GameServices.Current.Preferences;
+        preferences.SetPalette(Palette.Dark);
+        preferences.SetTextSize(PlayerPreferences.TextSizes[^1]);
+        MeasureScreens(game, "-dark-150", MeasureOpening);
+        preferences.SetPalette(Palette.Light);
+        preferences.SetTextSize(PlayerPreferences.TextSizes[0]);
+
         // The collection scrolled a row a frame by the wheel, down and back: first over locked tiles, then over
         // solved ones, whose logos the screen's picture cache decodes on its worker as their row comes into view and
         // uploads into the textures of rows that left it. One sweep down and back before the measured frames fills
@@ -108,6 +118,7 @@ internal static class ScreenAllocations
         MeasureOpening("level-complete", () => game.Screens.ShowScreen<LevelUpScreenController>());
         MeasureOpening("settings", () => game.Screens.ShowScreen<SettingsScreenController>());
         MeasureOpening("credits", () => game.Screens.ShowScreen<CreditsScreenController>());
+        MeasureOpening("accessibility", () => game.Screens.ShowScreen<AccessibilityScreenController>());
         MeasureOpening("rate-us", () => game.Screens.ShowScreen<RateUsScreenController>());
         MeasureOpening("error-dialog", () => game.Screens.ShowScreen<ErrorDialogController>().Message = "No video is available right now.");
         MeasureOpening("loader", () => game.Screens.ShowScreen<LoaderScreenController>());

@@ -120,7 +120,7 @@ public sealed class Palette
         Paint.ChartBar => "#6C5BB0",
         Paint.SolvedTile => "#F4F2F8",
         Paint.SolvedTileInk => "#2E2A3B",
-        Paint.LockedTile => "#2E2A38",
+        Paint.LockedTile => "#35303F",
         Paint.LockedInk => "#C9C3D6",
         Paint.Star => "#F2A93B",
     };

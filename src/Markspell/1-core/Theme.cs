@@ -91,6 +91,9 @@ internal static class Theme
         // A cell is a card-coloured face inside an edge that stands out on the page.
         public const float EdgeWidth = 5f;
 
+        /// <summary>The room kept round the letter of a cell or a key, which a larger text size grows into.</summary>
+        public const float LetterInset = 12f;
+
         // Feedback that does not rest on colour alone: a wrong row shakes as it flashes, a solved one ripples,
         // and an opened letter carries a lock.
         public const float OpenedMarkSize = 22f;

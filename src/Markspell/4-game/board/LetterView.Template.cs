@@ -34,7 +34,11 @@ public sealed partial class LetterView
         shaking.distance = CellShakeDistance;
         shaking.speed = CellShakeSpeed;
 
-        var letter = tile.CreateChild("Letter").Stretch().Text(EMPTY_CHAR.ToString(), MAX_SIZE, Paint.Ink);
+        // Inset, so that a larger text size leaves the letter a margin inside the tile.
+        var letterElement = tile.CreateChild("Letter").Stretch();
+        letterElement.OffsetMin = new Vector2(LetterInset);
+        letterElement.OffsetMax = new Vector2(-LetterInset);
+        var letter = letterElement.Text(EMPTY_CHAR.ToString(), MAX_SIZE, Paint.Ink);
 
         // In the tile's top-right corner, over the letter's margin.
         var mark = tile.CreateChild("OpenedMark");

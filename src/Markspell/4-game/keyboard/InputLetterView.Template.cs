@@ -27,7 +27,11 @@ public sealed partial class InputLetterView
         fade.fromAlpha = 1f;
         fade.toAlpha = KeyUsedAlpha;
 
-        var letter = root.CreateChild("Letter").Stretch().Text(string.Empty, KeyFontSize, Paint.Ink);
+        // Inset, so that a larger text size leaves the letter a margin inside the key.
+        var letterElement = root.CreateChild("Letter").Stretch();
+        letterElement.OffsetMin = new Vector2(LetterInset);
+        letterElement.OffsetMax = new Vector2(-LetterInset);
+        var letter = letterElement.Text(string.Empty, KeyFontSize, Paint.Ink);
 
         // The button tints the letter, not the background, which the fade owns: a used key (not
         // interactable) shows a faint letter on its faded tile.
