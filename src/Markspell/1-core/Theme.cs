@@ -407,6 +407,17 @@ internal static class Theme
         public const float LargeNameHeight = 100f;
         public const float LargeNameFontSize = 76f;
         public const float LargeTimeY = -330f;
+
+        // The landscape card: the overview's column on the left, the collection's on the right.
+        public const float LandscapeCardWidth = 1990f;
+        public const float LandscapeCardHeight = 1000f;
+        public const float LandscapePadding = 60f;
+        public const float LandscapeColumnGap = 70f;
+        public const float LandscapeGridFromTop = 150f;
+        public const float LandscapeLargeLogoSize = 480f;
+        public const float LandscapeLargeLogoY = 100f;
+        public const float LandscapeLargeNameY = -240f;
+        public const float LandscapeLargeTimeY = -330f;
     }
 
     public static class RateUs

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Markspell.Engine.Backend;
 using Markspell.Engine.UI;
 using Scripts.Domain.Manager;
@@ -194,6 +195,44 @@ public sealed class ProgressScreenTests
         scene.Headless.Step();
         gameplay.OpenProgress();
         Assert.DoesNotContain(scene.Screens, s => s is ProgressScreenController);
+    }
+
+    // The tall card shrank as one piece into a landscape window, to tile names of 10 px; landscape sets the overview
+    // and the collection side by side. Switched live, both ways, with the large view open too.
+    [Fact]
+    public void Every_text_is_at_least_12_pixels_tall_at_540_by_960_and_at_1280_by_720_while_the_window_turns()
+    {
+        using var scene = new GameplayTestScene(Words);
+        scene.StoreProgress(levelNumber: 30);
+        scene.Headless.Window.Size = new Vector2(540f, 960f);
+        scene.Start();
+        scene.Headless.Advance(1f);
+        var progress = Open(scene);
+        scene.Headless.Step();
+        void AllReadable(string where)
+        {
+            var labels = progress.Element.GetComponentsInChildren<Label>().Where(l => l.Text.Length > 0 && l.Element.ActiveInHierarchy).ToList();
+            Assert.NotEmpty(labels);
+            Assert.All(labels, label =>
+            {
+                var pixels = label.FontSize * (label.Element.ScreenRect.Height / label.Element.Rect.Height);
+                Assert.True(pixels >= 11.99f, $"{where}: \"{label.Text}\" ({label.Element.Name}) is {pixels:0.0} px.");
+            });
+        }
+
+        AllReadable("540 x 960");
+        scene.Headless.Window.Size = new Vector2(1280f, 720f);
+        scene.Headless.Step();
+        AllReadable("1280 x 720");
+        var overview = GameplayTestScene.FindElement(progress.Element, "Summary").ScreenRect;
+        Assert.True(overview.Right <= progress.Tiles[0].Element.ScreenRect.X, "Landscape does not set the collection beside the overview.");
+
+        progress.OpenLevel(3);
+        scene.Headless.Step();
+        AllReadable("1280 x 720, large");
+        scene.Headless.Window.Size = new Vector2(540f, 960f);
+        scene.Headless.Step();
+        AllReadable("540 x 960, large");
     }
 
     [Theory]

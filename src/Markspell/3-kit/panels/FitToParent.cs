@@ -12,7 +12,15 @@ public sealed class FitToParent : Component
 {
     public Vector2 DesignSize { get; private set; }
 
-    public void Configure(Vector2 designSize) => DesignSize = designSize;
+    /// <summary>Sets the size fitted; an active frame fits it at once, since the parent's size may not change with it.</summary>
+    public void Configure(Vector2 designSize)
+    {
+        DesignSize = designSize;
+        if (IsActiveAndEnabled)
+        {
+            Fit();
+        }
+    }
 
     /// <summary>The scale at which <paramref name="design"/> fits <paramref name="room"/>, never above 1.</summary>
     public static float ScaleFor(Vector2 room, Vector2 design) =>

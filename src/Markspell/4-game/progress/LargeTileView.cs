@@ -8,13 +8,14 @@ using Scripts.Services;
 namespace Scripts.Game.Progress;
 
 /// <summary>
-/// A solved level shown large over the progress card: its logo, its name and the time its first solve took. A
+/// A solved level shown large over the progress card: its number, its logo, its name and the time its first solve took. A
 /// tap anywhere on it (its button), Enter or the back key puts it away, as the screen decides; its picture is freed
 /// with it.
 /// </summary>
 public sealed class LargeTileView : Component
 {
     private PushButton _button = null!;
+    private Label _caption = null!;
     private Image _logo = null!;
     private Label _name = null!;
     private Label _time = null!;
@@ -26,6 +27,10 @@ public sealed class LargeTileView : Component
 
     internal Image Logo => _logo;
 
+    internal Label Caption => _caption;
+
+    internal Label Name => _name;
+
     internal Label Time => _time;
 
     /// <param name="seconds">The first solve's time; null for a level solved before times were kept.</param>
@@ -36,6 +41,7 @@ public sealed class LargeTileView : Component
         _logo.Sprite = ResourcesLoader.GetCrosswordSprite(level);
         _name.Text = ResourcesLoader.GetLogoWord(level);
         var localization = GameServices.Current.Localization;
+        _caption.Text = string.Format(CultureInfo.InvariantCulture, localization.GetTerm("UI/Level"), level);
         _time.Text = seconds is { } s
             ? string.Format(CultureInfo.InvariantCulture, localization.GetTerm("UI/SolvedIn"), SolveTimeText.Format(s))
             : localization.GetTerm("UI/SolvedEarlier");
@@ -50,10 +56,11 @@ public sealed class LargeTileView : Component
     }
 
     /// <summary>Set on the template: the parts its builder made.</summary>
-    [MemberNotNull(nameof(_button), nameof(_logo), nameof(_name), nameof(_time))]
-    internal void Configure(PushButton button, Image logo, Label name, Label time)
+    [MemberNotNull(nameof(_button), nameof(_caption), nameof(_logo), nameof(_name), nameof(_time))]
+    internal void Configure(PushButton button, Label caption, Image logo, Label name, Label time)
     {
         _button = button;
+        _caption = caption;
         _logo = logo;
         _name = name;
         _time = time;
