@@ -29,10 +29,12 @@ public sealed class RaylibBackend : IBackend
     private readonly XWindowWatch? _watch;
     private bool _disposed;
 
-    /// <summary>Opens the window, and the audio device unless <paramref name="audio"/> is off.</summary>
-    /// <exception cref="InvalidOperationException">
-    /// No display or no OpenGL 3.3: the window did not open. The message says what is missing and what to install.
-    /// </exception>
+    /// <summary>
+    /// Opens the window, and the audio device unless <paramref name="audio"/> is off. On Linux a desktop with no
+    /// display or no OpenGL 3.3 has <paramref name="log"/> say what is missing and what to install, and ends the
+    /// process with exit code 1 (raylib would crash it): see <see cref="WindowOpening"/>.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The window did not open.</exception>
     public RaylibBackend(ILog log, bool audio = true)
     {
         if (Interlocked.Exchange(ref s_instances, 1) != 0)
@@ -42,17 +44,18 @@ public sealed class RaylibBackend : IBackend
 
         GlibcHeap.ReturnLargeBlocks();
 
-        using var check = OperatingSystem.IsLinux() ? DisplayCheck.Run(Environment.GetEnvironmentVariable) : null;
-        if (check?.Problem is { } problem)
-        {
-            Interlocked.Exchange(ref s_instances, 0);
-            throw new InvalidOperationException(problem);
-        }
-
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.SetConfigFlags(
             ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow);
-        Rl.InitWindow((int)DefaultWindowSize.X, (int)DefaultWindowSize.Y, WindowTitle);
+        if (OperatingSystem.IsLinux())
+        {
+            WindowOpening.Open((int)DefaultWindowSize.X, (int)DefaultWindowSize.Y, WindowTitle, log);
+        }
+        else
+        {
+            Rl.InitWindow((int)DefaultWindowSize.X, (int)DefaultWindowSize.Y, WindowTitle);
+        }
+
         if (!Rl.IsWindowReady())
         {
             Interlocked.Exchange(ref s_instances, 0);

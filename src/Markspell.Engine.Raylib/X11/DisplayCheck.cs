@@ -3,11 +3,12 @@ using System.Text;
 namespace Markspell.Engine.Raylib.X11;
 
 /// <summary>
-/// What raylib needs of a Linux desktop, checked before its window is made: raylib does not stop when its
-/// window cannot open, and crashes in its first GL call. Its windows are X11 ones (XWayland on Wayland) with
-/// an OpenGL 3.3 core context; the check opens the display and makes, then drops, such a context. It keeps
-/// its connection until the window has opened (<see cref="Dispose"/>): an X server with no other client resets
-/// when the last one leaves (Xvfb does, as xvfb-run starts it) and refuses the window's connection meanwhile.
+/// What raylib needs of a Linux desktop: raylib does not stop when its window cannot open, and crashes in its
+/// first GL call. Its windows are X11 ones (XWayland on Wayland) with an OpenGL 3.3 core context; the check
+/// opens the display and makes, then drops, such a context. The game's window runs it once GLFW has reported a
+/// failure (<see cref="WindowOpening"/>); the message window, before it opens. It keeps its connection until
+/// the window has opened (<see cref="Dispose"/>): an X server with no other client resets when the last one
+/// leaves (Xvfb does, as xvfb-run starts it) and refuses the window's connection meanwhile.
 /// </summary>
 internal sealed unsafe class DisplayCheck : IDisposable
 {
