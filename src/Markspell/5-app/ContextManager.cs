@@ -13,7 +13,7 @@ namespace Scripts.Domain.Manager;
 /// <summary>
 /// The game's start-up and shutdown: on the first frame it wires the remote configuration, loads the
 /// player's progress, chooses the level (the next one, or a fresh replay level once the catalogue is
-/// exhausted) and opens the first gameplay screen; when it is disposed it saves the progress.
+/// exhausted) and opens the first gameplay screen, shown at once (later screens fade in); when it is disposed it saves the progress.
 /// </summary>
 public sealed class ContextManager : Component
 {
@@ -52,7 +52,7 @@ public sealed class ContextManager : Component
         soundManager.EnableSound(PlayerModel.SoundEnabled);
         soundManager.EnableMusic(PlayerModel.MusicEnabled);
         ChooseLevel();
-        _uiManager.LoadScreen<GameplayScreenController>();
+        _uiManager.LoadScreen<GameplayScreenController>().ShowAtOnce();
     }
 
     /// <summary>

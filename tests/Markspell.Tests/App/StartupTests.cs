@@ -1,3 +1,4 @@
+using Markspell.Engine.UI;
 using Markspell.Tests.Game;
 using Markspell.Tests.Model;
 using Scripts.Domain.Model;
@@ -25,6 +26,20 @@ public sealed class StartupTests
         Assert.Equal("Level 1", scene.LevelCaption(scene.Gameplay));
         Assert.Equal("ALPHA", scene.Board.LogoWord);
         Assert.Equal(60, scene.Host.TargetFrameRate);
+    }
+
+    [Fact]
+    public void The_first_screen_shows_in_full_in_the_first_frame_and_the_next_level_s_screen_fades_in()
+    {
+        using var scene = new GameplayTestScene(Words);
+        scene.Start();
+        Assert.Equal(1f, Opacity(scene.Gameplay));
+
+        scene.SolveLevel();
+        scene.Headless.Advance(1f);
+        scene.Headless.Tap(scene.ContinueButton.Element);
+        Assert.True(scene.Headless.StepUntil(() => scene.Screens is [GameplayScreenController, ..], TimeSpan.FromSeconds(1)));
+        Assert.InRange(Opacity(scene.Gameplay), 0f, 0.5f);
     }
 
     [Fact]
@@ -139,4 +154,6 @@ public sealed class StartupTests
             scene.Dispose();
         }
     }
+
+    private static float Opacity(GameplayScreenController screen) => screen.Element.GetComponent<CanvasGroup>()!.Alpha;
 }

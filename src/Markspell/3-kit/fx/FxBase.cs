@@ -57,6 +57,24 @@ public class FxBase : Component
         _isPaused = false;
     }
 
+    /// <summary>Ends the run as if its time had run out: the end value is applied and the effect finishes.</summary>
+    public void Complete()
+    {
+        if (_remaining <= 0f)
+        {
+            return;
+        }
+
+        _remaining = 0f;
+        _isPaused = false;
+        if (!_holdsStill)
+        {
+            UpdateValues(1f);
+        }
+
+        Finish();
+    }
+
     protected internal virtual void Prepare()
     {
     }

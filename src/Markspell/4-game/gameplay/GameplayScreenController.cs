@@ -129,6 +129,9 @@ public sealed partial class GameplayScreenController : Component, IKeptScreen
 
     public void OnClose() => StartRoutine(Close());
 
+    /// <summary>Skips the fade-in: the game's first screen shows in the first frame drawn.</summary>
+    public void ShowAtOnce() => _showFx.Complete();
+
     /// <summary>
     /// The back key closes the ask-a-friend panel while it shows; otherwise it sends the game to the background,
     /// as the phone's back key does: on the desktop the window is minimised.
