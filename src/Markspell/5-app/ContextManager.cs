@@ -51,8 +51,15 @@ public sealed class ContextManager : Component
         var soundManager = SoundManager.Instance!;
         soundManager.EnableSound(PlayerModel.SoundEnabled);
         soundManager.EnableMusic(PlayerModel.MusicEnabled);
+        var segment = PlayerModel.Segment;
         ChooseLevel();
         _uiManager.LoadScreen<GameplayScreenController>().ShowAtOnce();
+
+        // The game start drew a new player's segment: it is saved in the next frame, once this one is on screen.
+        if (PlayerModel.Segment != segment)
+        {
+            StartRoutine(SaveWhenShown());
+        }
     }
 
     /// <summary>
@@ -65,6 +72,13 @@ public sealed class ContextManager : Component
         {
             PlayerModel.Save();
         }
+    }
+
+    // Off the way to the first frame; before the player can have done anything there is nothing else to lose.
+    private static IEnumerator<Wait> SaveWhenShown()
+    {
+        yield return Wait.NextFrame;
+        PlayerModel.Save();
     }
 
     // A stored replay level never survives: the run starts in normal progression or with a fresh draw.

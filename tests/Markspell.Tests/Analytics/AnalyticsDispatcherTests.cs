@@ -37,7 +37,7 @@ public sealed class AnalyticsDispatcherTests : IDisposable
     }
 
     [Fact]
-    public void The_first_game_start_draws_saves_and_reports_the_segment_before_the_start()
+    public void The_first_game_start_draws_and_reports_the_segment_before_the_start()
     {
         StartProviders();
         _state.Random.Enqueue(0.5f);
@@ -53,7 +53,6 @@ public sealed class AnalyticsDispatcherTests : IDisposable
             "profile start_game level=int 2",
         ], _state.Lines);
         Assert.Equal("B", PlayerModel.Segment);
-        Assert.Equal("B", _state.Store.Flushed.GetString(PlayerModel.Constants.Segment, ""));
         Assert.Equal(1, _state.Random.Draws);
     }
 

@@ -43,6 +43,25 @@ public sealed class StartupTests
     }
 
     [Fact]
+    public void A_first_launch_is_saved_in_the_frame_after_the_first_one_a_returning_player_not_at_start_up()
+    {
+        using var fresh = new GameplayTestScene(Words);
+        fresh.Start();
+        Assert.Equal(0, fresh.Store.FlushCount);
+        fresh.Headless.Step();
+        Assert.Equal(1, fresh.Store.FlushCount);
+        Assert.Equal(1, fresh.Store.GetInt(PlayerModel.Constants.LevelNumber));
+        Assert.NotEqual("", fresh.Store.GetString(PlayerModel.Constants.Segment));
+
+        using var returning = new GameplayTestScene(Words);
+        returning.StoreProgress(levelNumber: 3);
+        returning.Store.SetString(PlayerModel.Constants.Segment, "A");
+        returning.Start();
+        returning.Headless.Step(10);
+        Assert.Equal(0, returning.Store.FlushCount);
+    }
+
+    [Fact]
     public void The_free_hints_are_granted_at_the_first_remote_settings_completion_only()
     {
         using var scene = new GameplayTestScene(Words);

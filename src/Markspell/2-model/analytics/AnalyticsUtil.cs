@@ -65,6 +65,7 @@ internal static class AnalyticsUtil
         }
     }
 
+    /// <summary>Reports the start; a player without a segment first gets one drawn and reported (saving it is the caller's).</summary>
     public static void GameStart(int levelNumber)
     {
         var providers = Providers;
@@ -72,7 +73,6 @@ internal static class AnalyticsUtil
         {
             var segment = SegmentFor(GameServices.Current.Random.Value());
             PlayerModel.Segment = segment;
-            PlayerModel.Save();
             foreach (var provider in providers)
             {
                 provider.UpdateSegmentProperty(segment);
