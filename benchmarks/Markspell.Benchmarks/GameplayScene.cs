@@ -44,12 +44,13 @@ internal sealed class GameplayScene : IDisposable
 
     /// <summary>
     /// Frames until one shows the gameplay screen (a pixel of its logo card, read back from the frame, is no
-    /// longer the background), then one more, whose input poll presents it; then the signal. Null
-    /// <paramref name="dataFolder"/>: a first launch.
+    /// longer the background), then the input poll that presents it, as the next frame's would; then the
+    /// signal. Null <paramref name="dataFolder"/>: a first launch.
     /// </summary>
     public static void RunToShownFrame(string? dataFolder)
     {
-        using var game = new GameplayScene(new RaylibBackend(new StandardErrorLog()), dataFolder);
+        var backend = new RaylibBackend(new StandardErrorLog());
+        using var game = new GameplayScene(backend, dataFolder);
         for (var frame = 0; !game.ShowsGameplay(); frame++)
         {
             if (frame == FrameLimit)
@@ -60,7 +61,7 @@ internal sealed class GameplayScene : IDisposable
             game.Host.RunFrame();
         }
 
-        game.Host.RunFrame();
+        backend.Input.Poll([]);
         Report.Signal(Report.FirstFrame);
     }
 
