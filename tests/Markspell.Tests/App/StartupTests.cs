@@ -55,7 +55,6 @@ public sealed class StartupTests
 
         using var returning = new GameplayTestScene(Words);
         returning.StoreProgress(levelNumber: 3);
-        returning.Store.SetString(PlayerModel.Constants.Segment, "A");
         returning.Start();
         returning.Headless.Step(10);
         Assert.Equal(0, returning.Store.FlushCount);

@@ -133,6 +133,8 @@ public sealed class GameplayScreenTests
     {
         using var scene = new GameplayTestScene(Words);
         scene.Start();
+        // The first launch's save, in the frame after the first.
+        scene.Headless.Step();
         var gameplay = scene.Gameplay;
         var flushes = scene.Store.FlushCount;
 

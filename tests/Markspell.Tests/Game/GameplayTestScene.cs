@@ -97,10 +97,11 @@ internal sealed class GameplayTestScene : IDisposable
     /// <summary>The level number shown in the gameplay screen's top bar or on the level-complete screen.</summary>
     public string LevelCaption(Component screen) => Text(screen, "Level");
 
-    /// <summary>Stores a returning player's progress before start-up reads it.</summary>
+    /// <summary>Stores a returning player's progress before start-up reads it, with the segment every save writes.</summary>
     public void StoreProgress(int levelNumber, int? replayLevelNumber = null)
     {
         Store.SetInt(PlayerModel.Constants.LevelNumber, levelNumber);
+        Store.SetString(PlayerModel.Constants.Segment, "A");
         if (replayLevelNumber is { } replay)
         {
             Store.SetInt(PlayerModel.Constants.ReplayLevelNumber, replay);
