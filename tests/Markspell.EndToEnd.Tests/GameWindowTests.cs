@@ -91,6 +91,8 @@ public sealed class GameWindowTests : IDisposable
         Skip.If(_display.Name is null, XDisplay.SkipReason);
         using var game = StartGame();
         var window = game.WaitForWindow(WindowTimeout);
+        // The first screen shows at once; its keys are still zooming in until the last one's face is white.
+        WaitFor(game, window, KeyFace(KeyAt(row: 1, index: KeysInRow - 1, KeysInRow)), Color.White);
         var onScreen = WaitFor(game, window, CellFace(0, Cells, LetterView.MAX_SIZE), Palette.Light[Paint.CellHighlighted]);
 
         Tools.Run("xdotool", game.Display, "key", "--window", Id(window), "F2");
