@@ -42,23 +42,26 @@ public sealed partial class ProgressScreenController
                 .Text(string.Empty, NumberFontSize, Paint.Ink, Alignment.MiddleLeft);
         }
 
-        var (chartBars, chartEmpty) = BuildChart(overview);
+        var (chartBars, chartEmpty, chartLatest) = BuildChart(overview);
         var collection = card.Child("Collection", new Vector2(InnerWidth, CardHeight));
         var (tiles, track, thumb) = BuildGrid(collection);
         // The close cross lies over the large view too, which it closes first.
         var largeView = BuildLargeView(card);
         var closeButton = card.CloseCross();
         root.AddComponent<ProgressArrangement>().Configure(card, closeButton.Element, overview, collection, largeView);
-        screen.Configure(closeButton, summary, barFill, numbers, chartBars, chartEmpty, tiles, track, thumb, largeView, show, hide);
+        screen.Configure(closeButton, summary, barFill, numbers, chartBars, chartEmpty, chartLatest, tiles, track, thumb, largeView, show, hide);
     }
 
     private static Vector2 Top(float fromTop, float x = 0f) => new(x, (CardHeight / 2f) - fromTop);
 
-    // The bars stand on the chart's floor, one place for each kept time.
-    private static (Element[] Bars, Label Empty) BuildChart(Element parent)
+    // The bars stand on the chart's floor, one place for each kept time; the caption's row ends with the latest
+    // time, the bar drawn in the accent colour.
+    private static (Element[] Bars, Label Empty, Label Latest) BuildChart(Element parent)
     {
         parent.Child("ChartCaption", new Vector2(InnerWidth, NumberRowHeight), Top(ChartCaptionFromTop))
             .Text(TemplateParts.Term("StatsRecent"), NumberFontSize, Paint.InkSoft, Alignment.MiddleLeft);
+        var latest = parent.Child("ChartLatest", new Vector2(InnerWidth, NumberRowHeight), Top(ChartCaptionFromTop))
+            .Text(string.Empty, NumberFontSize, Paint.Ink, Alignment.MiddleRight);
         var chart = parent.Child("Chart", new Vector2(InnerWidth, ChartHeight), Top(ChartFromTop + (ChartHeight / 2f)));
         chart.Child("Floor", new Vector2(InnerWidth, 2f), new Vector2(0f, -ChartHeight / 2f)).Fill(Paint.BarTrack, raycastTarget: false);
         var stride = InnerWidth / Scripts.Domain.Model.PlayerStatistics.RecentTimesKept;
@@ -70,7 +73,7 @@ public sealed partial class ProgressScreenController
         }
 
         var empty = chart.Child("ChartEmpty", new Vector2(InnerWidth, ChartHeight)).Text(TemplateParts.Term("StatsNoSolves"), NumberFontSize, Paint.InkSoft);
-        return (bars, empty);
+        return (bars, empty, latest);
     }
 
     private static (CollectionTile[] Tiles, Element Track, Element Thumb) BuildGrid(Element parent)

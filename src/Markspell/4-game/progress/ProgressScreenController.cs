@@ -35,6 +35,7 @@ public sealed partial class ProgressScreenController : Component, IScreen
     private Label[] _numbers = null!;
     private Element[] _chartBars = null!;
     private Label _chartEmpty = null!;
+    private Label _chartLatest = null!;
     private CollectionTile[] _tiles = null!;
     private Element _track = null!;
     private Element _thumb = null!;
@@ -110,8 +111,8 @@ public sealed partial class ProgressScreenController : Component, IScreen
     }
 
     /// <summary>Set on the template: the parts its builder made.</summary>
-    [MemberNotNull(nameof(_closeButton), nameof(_summary), nameof(_barFill), nameof(_numbers), nameof(_chartBars), nameof(_chartEmpty), nameof(_tiles), nameof(_track), nameof(_thumb), nameof(_largeView), nameof(_showFx), nameof(_hideFx))]
-    internal void Configure(PushButton closeButton, Label summary, Element barFill, Label[] numbers, Element[] chartBars, Label chartEmpty, CollectionTile[] tiles, Element track, Element thumb, LargeTileView largeView, FxBase showFx, FxBase hideFx)
+    [MemberNotNull(nameof(_closeButton), nameof(_summary), nameof(_barFill), nameof(_numbers), nameof(_chartBars), nameof(_chartEmpty), nameof(_chartLatest), nameof(_tiles), nameof(_track), nameof(_thumb), nameof(_largeView), nameof(_showFx), nameof(_hideFx))]
+    internal void Configure(PushButton closeButton, Label summary, Element barFill, Label[] numbers, Element[] chartBars, Label chartEmpty, Label chartLatest, CollectionTile[] tiles, Element track, Element thumb, LargeTileView largeView, FxBase showFx, FxBase hideFx)
     {
         _closeButton = closeButton;
         _summary = summary;
@@ -119,6 +120,7 @@ public sealed partial class ProgressScreenController : Component, IScreen
         _numbers = numbers;
         _chartBars = chartBars;
         _chartEmpty = chartEmpty;
+        _chartLatest = chartLatest;
         _tiles = tiles;
         _track = track;
         _thumb = thumb;
@@ -303,6 +305,7 @@ public sealed partial class ProgressScreenController : Component, IScreen
         }
 
         _chartEmpty.Element.SetActive(times.Count == 0);
+        _chartLatest.Text = times.Count == 0 ? string.Empty : Time("StatsLatest", times.Last());
     }
 
     // Scrolls the level's row into view and puts the focus on its tile.
