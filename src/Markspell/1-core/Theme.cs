@@ -336,7 +336,7 @@ internal static class Theme
         public const float VolumeFromTop = 730f;
         public const float ChoiceGap = 110f;
         public const float ChoiceHeight = 112f;
-        public const float ChoiceFontSize = 44f;
+        public const float ChoiceFontSize = 40f;
         public const float StepperButtonWidth = 220f;
         public const float VolumeFontSize = 52f;
         public const float ReduceMotionFromTop = 1050f;
