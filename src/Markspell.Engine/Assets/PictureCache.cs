@@ -9,8 +9,8 @@ namespace Markspell.Engine;
 /// thread of the cache's own, fitted to one square size, and uploaded on the main thread into one of a fixed set of
 /// textures, which the next picture reuses once its key has not been wanted for the longest. Once every place has
 /// held a picture, pictures come and go without a managed allocation and without decoding on the main thread.
-/// Main thread only, but for the worker. Its textures go with the owner element; disposing ends the worker and
-/// frees the buffers and textures.
+/// Main thread only, but for the worker. Its textures go with the owner element; disposing frees them and ends the
+/// worker, which frees the buffers once its current picture is decoded.
 /// </summary>
 public sealed class PictureCache : IDisposable
 {
@@ -35,7 +35,6 @@ public sealed class PictureCache : IDisposable
     private readonly string?[] _failed;
     private readonly bool[] _queued;
     private readonly int[] _queue;
-    private readonly Thread _worker;
     private int _queueHead;
     private int _queueCount;
     private int _decoding = -1;
@@ -64,8 +63,7 @@ public sealed class PictureCache : IDisposable
         _failed = new string?[capacity];
         _queued = new bool[capacity];
         _queue = new int[capacity];
-        _worker = new Thread(DecodeWanted) { IsBackground = true, Name = "Picture cache" };
-        _worker.Start();
+        new Thread(DecodeWanted) { IsBackground = true, Name = "Picture cache" }.Start();
     }
 
     public int Capacity => _buffers.Length;
@@ -134,11 +132,10 @@ public sealed class PictureCache : IDisposable
             Monitor.PulseAll(_gate);
         }
 
-        _worker.Join();
-        for (var place = 0; place < _buffers.Length; place++)
+        // The worker frees the buffers as it ends, so that closing never waits for a large picture's decoding.
+        foreach (var sprite in _sprites)
         {
-            _buffers[place].Dispose();
-            _sprites[place]?.Release();
+            sprite?.Release();
         }
     }
 
@@ -216,6 +213,11 @@ public sealed class PictureCache : IDisposable
                     _failed[place] = file;
                 }
             }
+        }
+
+        foreach (var buffer in _buffers)
+        {
+            buffer.Dispose();
         }
     }
 
