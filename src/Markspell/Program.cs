@@ -178,19 +178,27 @@ internal static class Program
         return services;
     }
 
-    /// <summary>The game's font, rasterised for the characters its texts use: the catalogue in play, the localization, the credits, the build's names.</summary>
-    internal static IFont? LoadFont(Host host, LevelCatalogue catalogue)
+    /// <summary>The game's font, rasterised for the characters its texts use.</summary>
+    internal static IFont? LoadFont(Host host, LevelCatalogue catalogue) =>
+        host.Resources.LoadFont(FontPath, FontCharactersFor(host.Resources.AssetsFolder, catalogue));
+
+    /// <summary>
+    /// The characters of the catalogue in play, the localization, the credits as the credits screen shows them, the
+    /// build's names and the texts the platform's own overlays show.
+    /// </summary>
+    internal static IReadOnlyCollection<int> FontCharactersFor(string assets, LevelCatalogue catalogue)
     {
-        var assets = host.Resources.AssetsFolder;
         string[] shownTexts =
         [
             FontCharacters.FileText(Path.Combine(assets, CreditsScreenController.CreditsFile)),
+            CreditsText.CellSeparator,
+            RewardedAdOverlay.CaptionText,
             BuildSettings.GameName1,
             BuildSettings.GameName2,
             BuildSettings.GameName3,
             BuildSettings.Version,
         ];
-        return host.Resources.LoadFont(FontPath, FontCharacters.ForGame(catalogue, Path.Combine(assets, LocalizationFolder), shownTexts));
+        return FontCharacters.ForGame(catalogue, Path.Combine(assets, LocalizationFolder), shownTexts);
     }
 
     private static ShareSheetCaptions ShareSheetCaptions(ILocalization localization) =>

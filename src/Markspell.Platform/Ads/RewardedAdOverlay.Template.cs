@@ -9,6 +9,9 @@ public sealed partial class RewardedAdOverlay
 {
     public const string TemplatePath = "Prefabs/Ads/RewardedAdOverlay";
 
+    /// <summary>Under the reel; the game's font must hold its characters.</summary>
+    public const string CaptionText = "House ad \u00b7 tap the reel to learn more";
+
     private const string CountdownFormat = "Reward in {0} s";
     private const string RewardEarnedText = "Reward earned";
     private const float TileSize = 360f;
@@ -67,7 +70,7 @@ public sealed partial class RewardedAdOverlay
 
         var caption = content.CreateChild("Caption");
         caption.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -CaptionBelowCentre), new Vector2(TextWidth, CaptionHeight));
-        AddText(caption, "House ad \u00b7 tap the reel to learn more", TextSize, Caption);
+        AddText(caption, CaptionText, TextSize, Caption);
 
         var close = content.CreateChild("CloseButton");
         close.Place(new Vector2(1f, 1f), new Vector2(-CornerInset, -CornerInset), CloseSize, pivot: new Vector2(1f, 1f)).Fill(Color.White, CloseSize.Y / 2f);

@@ -13,6 +13,9 @@ internal readonly record struct CreditsLine(string Text, bool IsHeading);
 /// </summary>
 internal static partial class CreditsText
 {
+    /// <summary>Between the cells of a table's row, which is shown as one line.</summary>
+    public const string CellSeparator = " \u00b7 ";
+
     public static IReadOnlyList<CreditsLine> Lines(string markdown, int width)
     {
         var lines = new List<CreditsLine>();
@@ -50,7 +53,7 @@ internal static partial class CreditsText
                 }
 
                 var cells = line.Trim('|').Split('|').Select(c => Plain(c.Trim())).Where(c => c.Length > 0);
-                Wrap(string.Join(" · ", cells), lines, width);
+                Wrap(string.Join(CellSeparator, cells), lines, width);
             }
             else if (line.Length > 0)
             {
