@@ -25,6 +25,8 @@ internal static class EventAllocations
         var bytes = Events.ToDictionary(e => e, _ => new List<long>());
         void Measured(string name, Action happen)
         {
+            // The headless recorder keeps every sound played; emptied here, its list never grows inside a count.
+            headless.RecordingAudio.Clear();
             var before = GC.GetAllocatedBytesForCurrentThread();
             happen();
             bytes[name].Add(GC.GetAllocatedBytesForCurrentThread() - before);

@@ -123,6 +123,8 @@ public sealed class AllocationTests
         var owner = headless.Root.CreateChild("Owner").AddComponent<Pulse>();
         var blinks = new[] { new Blink(), new Blink(), new Blink() };
         var stopped = new Blink();
+        var reusableSteps = 0;
+        var reusable = new ReusableRoutine(step => ++reusableSteps > 0 && step == 0 ? Wait.NextFrame : null);
         var clicked = new UIEvent();
         var toggled = new UIEvent<bool>();
         var clicks = 0;
@@ -141,6 +143,7 @@ public sealed class AllocationTests
             // A stopped routine and a stale handle go through the same pool.
             stopped.Reset();
             owner.StopRoutine(owner.StartRoutine(stopped));
+            owner.StartRoutine(reusable);
             clicked.AddListener(click);
             toggled.AddListener(toggle);
             clicked.Invoke();
@@ -166,5 +169,6 @@ public sealed class AllocationTests
         Assert.Equal(0L, least);
         Assert.Equal(61 * 3, clicks);
         Assert.Equal(61 * 4, blinks.Append(stopped).Sum(b => b.Ends));
+        Assert.Equal(61 * 2, reusableSteps);
     }
 }

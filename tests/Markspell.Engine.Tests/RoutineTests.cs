@@ -265,4 +265,36 @@ public sealed class RoutineTests
             throw new FormatException("bad step");
         }
     }
+
+    // Two runs of one reusable routine: the second, started while the first waits, stops it and begins at step 0;
+    // one ended by its element's deactivation begins at step 0 again too.
+    [Fact]
+    public void A_reusable_routine_started_again_stops_its_last_run_and_begins_at_its_first_step()
+    {
+        using var headless = new HeadlessHost();
+        var owner = headless.Root.CreateChild("Owner").AddComponent<Idle>();
+        var journal = new List<string>();
+        var routine = new ReusableRoutine(step =>
+        {
+            journal.Add($"step {step} at frame {headless.Host.FrameCount}");
+            return step < 2 ? Wait.NextFrame : null;
+        });
+
+        var first = owner.StartRoutine(routine);
+        headless.Step();
+        var second = owner.StartRoutine(routine);
+        Assert.False(first.IsRunning);
+        headless.Step(3);
+        Assert.Equal(["step 0 at frame 0", "step 1 at frame 1", "step 0 at frame 1", "step 1 at frame 2", "step 2 at frame 3"], journal);
+        Assert.False(second.IsRunning);
+
+        journal.Clear();
+        owner.StartRoutine(routine);
+        owner.Element.SetActive(false);
+        owner.Element.SetActive(true);
+        Assert.False(routine.IsRunning);
+        owner.StartRoutine(routine);
+        Assert.Equal(["step 0 at frame 4", "step 0 at frame 4"], journal);
+        Assert.True(routine.IsRunning);
+    }
 }

@@ -90,6 +90,17 @@ public abstract class Component
         return Host.Routines.Start(this, routine);
     }
 
+    /// <summary>Starts the routine from its first step, after stopping its last run if that still goes.</summary>
+    public RoutineHandle StartRoutine(ReusableRoutine routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        StopRoutine(routine.Run);
+        ((System.Collections.IEnumerator)routine).Reset();
+        routine.Run = default;
+        routine.Run = Host.Routines.Start(this, routine);
+        return routine.Run;
+    }
+
     /// <summary>Stops the routine if it is still the one the handle started, and this component's.</summary>
     public void StopRoutine(RoutineHandle handle)
     {

@@ -20,6 +20,7 @@ public sealed partial class ErrorDialogController : Component, IScreen
     private Label _messageText = null!;
     private FxBase _showFx = null!;
     private FxBase _hideFx = null!;
+    private ScreenClosing _closing = null!;
     private IScreenLoadable _screenLoadable = null!;
     private string? _message;
 
@@ -55,6 +56,7 @@ public sealed partial class ErrorDialogController : Component, IScreen
         _messageText = messageText;
         _showFx = showFx;
         _hideFx = hideFx;
+        _closing = new ScreenClosing(this, hideFx, CloseDelay);
     }
 
     // Activation happens while the template is built, so the show effect starts before Init and Message.
@@ -73,5 +75,5 @@ public sealed partial class ErrorDialogController : Component, IScreen
 
     private void UpdateVisuals() => _messageText.Text = _message ?? string.Empty;
 
-    private IEnumerator<Wait> Close() => ScreenClosing.HideAndPutAway(_hideFx, this, _screenLoadable, CloseDelay);
+    private ReusableRoutine Close() => _closing.HideAndPutAway(_screenLoadable);
 }

@@ -15,6 +15,7 @@ public sealed partial class LoaderScreenController : Component, IScreen
 
     private FxBase _showFx = null!;
     private FxBase _hideFx = null!;
+    private ScreenClosing _closing = null!;
     private IScreenLoadable _screenLoadable = null!;
 
     public void Init(IScreenLoadable screenLoadable) => _screenLoadable = screenLoadable;
@@ -31,9 +32,10 @@ public sealed partial class LoaderScreenController : Component, IScreen
     {
         _showFx = showFx;
         _hideFx = hideFx;
+        _closing = new ScreenClosing(this, hideFx, CloseDelay);
     }
 
     protected override void HandleActivated() => _showFx.Play();
 
-    private IEnumerator<Wait> Close() => ScreenClosing.HideAndPutAway(_hideFx, this, _screenLoadable, CloseDelay);
+    private ReusableRoutine Close() => _closing.HideAndPutAway(_screenLoadable);
 }

@@ -46,10 +46,16 @@ public sealed partial class LetterView : Component
     private bool _isTemporary;
     private float _size;
 
-    // Made once: a cell is hidden and shown again as words come and go.
+    // Made once: a cell is hidden and shown again as words come and go, and shakes at every wrong row.
     private readonly Action _select;
+    private readonly ReusableRoutine _reject;
+    private bool _flashed;
 
-    public LetterView() => _select = SelectHandler;
+    public LetterView()
+    {
+        _select = SelectHandler;
+        _reject = new ReusableRoutine(RejectStep);
+    }
 
     public event Action<LetterView> Selected = delegate { };
 
@@ -202,7 +208,7 @@ public sealed partial class LetterView : Component
         _selectButton.Interactable = false;
     }
 
-    public void Reject() => StartRoutine(PlayRejectEffect());
+    public void Reject() => StartRoutine(_reject);
 
     /// <summary>Set on the template: the parts its builder made.</summary>
     [MemberNotNull(nameof(_selectButton), nameof(_backgroundImage), nameof(_letterText), nameof(_showEffect), nameof(_shakingEffect), nameof(_openedMark))]
@@ -220,27 +226,33 @@ public sealed partial class LetterView : Component
     /// Shakes with its tile in the error colour, then asks for the typed letter to be taken back if it is still
     /// there; a letter that stays gets its own colours back.
     /// </summary>
-    private IEnumerator<Wait> PlayRejectEffect()
+    private Wait? RejectStep(int step)
     {
-        _shakingEffect.Play();
-        var flashed = Letter != EMPTY_CHAR && !IsGap;
-        if (flashed)
+        if (step == 0)
         {
-            _backgroundImage.Paint(_wrongColor);
-            _letterText.Paint(_wrongLetterColor);
+            _shakingEffect.Play();
+            _flashed = Letter != EMPTY_CHAR && !IsGap;
+            if (_flashed)
+            {
+                _backgroundImage.Paint(_wrongColor);
+                _letterText.Paint(_wrongLetterColor);
+            }
+
+            return Wait.Seconds(_shakingEffect.duration);
         }
 
-        yield return Wait.Seconds(_shakingEffect.duration);
         if (_isTemporary)
         {
             Denied(this);
         }
 
-        if (flashed && Letter != EMPTY_CHAR && _backgroundImage.Wears(_wrongColor))
+        if (_flashed && Letter != EMPTY_CHAR && _backgroundImage.Wears(_wrongColor))
         {
             _backgroundImage.Paint(_openedSprite);
             _letterText.Paint(_isTemporary ? _activeColor : _regularColor);
         }
+
+        return null;
     }
 
     private void UpdateLetterText() => _letterText.Text = OneLetterStrings.Of(char.ToUpperInvariant(Letter));

@@ -52,12 +52,16 @@ public sealed partial class WordController : Component
     private readonly Action<LetterView> _cellAccepted;
     private readonly Action<LetterView> _cellDenied;
     private readonly Action _removeLetter;
+    private readonly ReusableRoutine _rejectWordFx;
+    private readonly ReusableRoutine _acceptWordFx;
 
     public WordController()
     {
         _cellAccepted = LetterAcceptedHandler;
         _cellDenied = LetterDeniedHandler;
         _removeLetter = RemoveLetterHandler;
+        _rejectWordFx = new ReusableRoutine(RejectWordStep);
+        _acceptWordFx = new ReusableRoutine(AcceptWordStep);
     }
 
     public bool IsLevelAccepted { get; set; }
@@ -195,12 +199,12 @@ public sealed partial class WordController : Component
         if (RowMatchesWord())
         {
             AcceptWord();
-            StartRoutine(PlayAcceptWordFx());
+            StartRoutine(_acceptWordFx);
         }
         else
         {
             RejectWord();
-            StartRoutine(PlayRejectWordFx());
+            StartRoutine(_rejectWordFx);
         }
     }
 
@@ -406,28 +410,39 @@ public sealed partial class WordController : Component
         }
     }
 
-    private IEnumerator<Wait> PlayAcceptWordFx()
+    // The success ripple: a cell a step, then a pause, then the level is reported solved.
+    private Wait? AcceptWordStep(int step)
     {
-        for (var i = 0; i < _letterCells.Count; i++)
+        if (step < _letterCells.Count)
         {
-            _letterCells[i].SetLetter(LogoWord[i], true);
-            _letterCells[i].ShowSolved();
-            yield return Wait.Seconds(AcceptRippleStep);
+            _letterCells[step].SetLetter(LogoWord[step], true);
+            _letterCells[step].ShowSolved();
+            return Wait.Seconds(AcceptRippleStep);
         }
 
-        yield return Wait.Seconds(LevelAcceptedDelay);
+        if (step == _letterCells.Count)
+        {
+            return Wait.Seconds(LevelAcceptedDelay);
+        }
+
         LevelAccepted();
+        return null;
     }
 
-    private IEnumerator<Wait> PlayRejectWordFx()
+    private Wait? RejectWordStep(int step)
     {
-        foreach (var cell in _letterCells)
+        if (step == 0)
         {
-            cell.Reject();
+            foreach (var cell in _letterCells)
+            {
+                cell.Reject();
+            }
+
+            return Wait.Seconds(RejectHighlightDelay);
         }
 
-        yield return Wait.Seconds(RejectHighlightDelay);
         HighlightNextLetter(true);
+        return null;
     }
 
     private bool RowMatchesWord()

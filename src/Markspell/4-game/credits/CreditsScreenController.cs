@@ -30,6 +30,7 @@ public sealed partial class CreditsScreenController : Component, IScreen
     private Element _thumb = null!;
     private FxBase _showFx = null!;
     private FxBase _hideFx = null!;
+    private ScreenClosing _closing = null!;
     private IScreenLoadable _screenLoadable = null!;
     private IReadOnlyList<CreditsLine> _lines = [];
     private Paint _textColor;
@@ -56,6 +57,7 @@ public sealed partial class CreditsScreenController : Component, IScreen
         _headingColor = headingColor;
         _showFx = showFx;
         _hideFx = hideFx;
+        _closing = new ScreenClosing(this, hideFx, CloseDelay);
     }
 
     public void OnBackButton() => _screenLoadable.CloseScreen<CreditsScreenController>();
@@ -63,7 +65,7 @@ public sealed partial class CreditsScreenController : Component, IScreen
     public void OnClose()
     {
         _closeButton.Interactable = false;
-        StartRoutine(ScreenClosing.HideAndPutAway(_hideFx, this, _screenLoadable, CloseDelay));
+        StartRoutine(_closing.HideAndPutAway(_screenLoadable));
     }
 
     /// <summary>Moves the lines by <paramref name="lines"/>, positive towards the end, within the text.</summary>

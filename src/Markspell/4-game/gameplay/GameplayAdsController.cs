@@ -35,7 +35,6 @@ public sealed partial class GameplayAdsController : Component
     private ElementVisibilityController _hintButtonVisibilityController = null!;
     private WordController _wordController = null!;
 
-    private RoutineHandle _rewardedVideoAvailability;
     private bool _hasChecked;
 
     // Which opening of the screen asked for the video: a kept screen opened again hears nothing of a show asked for
@@ -44,7 +43,15 @@ public sealed partial class GameplayAdsController : Component
     private int _videoOpening = -1;
     private readonly Action _hintButtonClick;
 
-    public GameplayAdsController() => _hintButtonClick = HintButtonClickHandler;
+    private readonly ReusableRoutine _openLetter;
+    private readonly ReusableRoutine _availabilityChecks;
+
+    public GameplayAdsController()
+    {
+        _hintButtonClick = HintButtonClickHandler;
+        _openLetter = new ReusableRoutine(OpenLetterStep);
+        _availabilityChecks = new ReusableRoutine(AvailabilityCheckStep);
+    }
 
     private static bool HasFreeHints => PlayerModel.FreeHints > 0;
 
@@ -81,20 +88,20 @@ public sealed partial class GameplayAdsController : Component
         // A new screen starts the checks on its first frame; a kept one opened again, at once.
         if (_hasChecked)
         {
-            _rewardedVideoAvailability = StartRoutine(CheckRewardedVideoAvailability());
+            StartRoutine(_availabilityChecks);
         }
     }
 
     protected override void HandleFirstFrame()
     {
         _hasChecked = true;
-        _rewardedVideoAvailability = StartRoutine(CheckRewardedVideoAvailability());
+        StartRoutine(_availabilityChecks);
     }
 
     protected override void HandleDeactivated()
     {
         _hintButton.OnClick.RemoveListener(_hintButtonClick);
-        StopRoutine(_rewardedVideoAvailability);
+        StopRoutine(_availabilityChecks.Run);
     }
 
     protected override void HandleDisposed() => PlayerModel.FreeHintsChanged -= FreeHintsChangedHandler;
@@ -130,13 +137,13 @@ public sealed partial class GameplayAdsController : Component
         {
             PlayerModel.FreeHints--;
             GameServices.Current.Statistics.HintUsed(paid: false);
-            StartRoutine(TryOpenLetterInSelectWord());
+            OpenLetterSoon();
         }
         else if (IsRewardedHere)
         {
             // Paid for by this level's video.
             GameServices.Current.Statistics.HintUsed(paid: true);
-            StartRoutine(TryOpenLetterInSelectWord());
+            OpenLetterSoon();
         }
         else if (AdvertisementManager.Instance.IsRewardedVideoAvailable)
         {
@@ -176,7 +183,7 @@ public sealed partial class GameplayAdsController : Component
         }
 
         UIManager.Instance!.CloseScreen<LoaderScreenController>();
-        StartRoutine(TryOpenLetterInSelectWord());
+        OpenLetterSoon();
         PlayerModel.RewardedAdsWatched++;
         GameServices.Current.Statistics.VideoWatched();
         GameServices.Current.Statistics.HintUsed(paid: true);
@@ -214,29 +221,34 @@ public sealed partial class GameplayAdsController : Component
 
     private void WordAcceptedHandler()
     {
-        StopRoutine(_rewardedVideoAvailability);
+        StopRoutine(_availabilityChecks.Run);
         _hintButton.Interactable = false;
         _hintButtonVisibilityController.Show(false);
     }
 
-    private IEnumerator<Wait> CheckRewardedVideoAvailability()
+    private Wait? AvailabilityCheckStep(int step)
     {
-        if (!AdvertisementManager.Instance.IsRewardedVideoAvailable)
+        if (step == 0 && !AdvertisementManager.Instance.IsRewardedVideoAvailable)
         {
             AdvertisementManager.Instance.RequestRewardedVideo();
         }
 
-        while (true)
-        {
-            UpdateHintButtonState();
-            yield return Wait.Seconds(AvailabilityCheckInterval);
-        }
+        UpdateHintButtonState();
+        return Wait.Seconds(AvailabilityCheckInterval);
     }
 
-    private IEnumerator<Wait> TryOpenLetterInSelectWord()
+    // A second hint paid for while the first still waits (a tap right after a video's reward) gets a run of its own.
+    private void OpenLetterSoon() => StartRoutine(_openLetter.IsRunning ? new ReusableRoutine(OpenLetterStep) : _openLetter);
+
+    private Wait? OpenLetterStep(int step)
     {
-        yield return Wait.Seconds(DelayToApplyHint);
+        if (step == 0)
+        {
+            return Wait.Seconds(DelayToApplyHint);
+        }
+
         _wordController.AcceptNextLetter();
         _hintButton.Interactable = true;
+        return null;
     }
 }

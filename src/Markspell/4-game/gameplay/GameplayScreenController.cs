@@ -39,6 +39,7 @@ public sealed partial class GameplayScreenController : Component, IKeptScreen
     private GameplayArrangement _arrangement = null!;
     private FxBase _showFx = null!;
     private FxBase _hideFx = null!;
+    private ScreenClosing _closing = null!;
     private IScreenLoadable _screenLoadable = null!;
     private readonly Action _openSettings;
     private readonly Action _openProgress;
@@ -162,6 +163,7 @@ public sealed partial class GameplayScreenController : Component, IKeptScreen
         _friendHelpController = friendHelpController;
         _showFx = showFx;
         _hideFx = hideFx;
+        _closing = new ScreenClosing(this, hideFx, CloseDelay);
     }
 
     // The board lives and dies with the screen: subscribed once.
@@ -212,5 +214,5 @@ public sealed partial class GameplayScreenController : Component, IKeptScreen
         }
     }
 
-    private IEnumerator<Wait> Close() => ScreenClosing.HideAndPutAway(_hideFx, this, _screenLoadable, CloseDelay);
+    private ReusableRoutine Close() => _closing.HideAndPutAway(_screenLoadable);
 }

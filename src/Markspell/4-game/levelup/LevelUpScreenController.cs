@@ -31,6 +31,7 @@ public sealed partial class LevelUpScreenController : Component, IKeptScreen
     private FxBase _continueButtonFx = null!;
     private FxBase _showFx = null!;
     private FxBase _hideFx = null!;
+    private ScreenClosing _closing = null!;
     private IScreenLoadable _screenLoadable = null!;
     private int _currentLevel;
     private bool _isReplay;
@@ -85,6 +86,7 @@ public sealed partial class LevelUpScreenController : Component, IKeptScreen
         _continueButtonFx = continueButtonFx;
         _showFx = showFx;
         _hideFx = hideFx;
+        _closing = new ScreenClosing(this, hideFx, CloseDelay);
     }
 
     protected override void HandleActivated()
@@ -131,5 +133,5 @@ public sealed partial class LevelUpScreenController : Component, IKeptScreen
         screens.ShowScreen<GameplayScreenController>();
     }
 
-    private IEnumerator<Wait> Close() => ScreenClosing.HideAndPutAway(_hideFx, this, _screenLoadable, CloseDelay);
+    private ReusableRoutine Close() => _closing.HideAndPutAway(_screenLoadable);
 }

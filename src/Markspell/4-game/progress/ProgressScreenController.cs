@@ -42,6 +42,7 @@ public sealed partial class ProgressScreenController : Component, IScreen
     private LargeTileView _largeView = null!;
     private FxBase _showFx = null!;
     private FxBase _hideFx = null!;
+    private ScreenClosing _closing = null!;
     private IScreenLoadable _screenLoadable = null!;
     private Action[] _tileClicks = [];
     private bool[] _solved = [];
@@ -87,7 +88,7 @@ public sealed partial class ProgressScreenController : Component, IScreen
     public void OnClose()
     {
         _closeButton.Interactable = false;
-        StartRoutine(ScreenClosing.HideAndPutAway(_hideFx, this, _screenLoadable, CloseDelay));
+        StartRoutine(_closing.HideAndPutAway(_screenLoadable));
     }
 
     /// <summary>Moves the grid by <paramref name="rows"/>, positive towards the end, within the collection.</summary>
@@ -127,6 +128,7 @@ public sealed partial class ProgressScreenController : Component, IScreen
         _largeView = largeView;
         _showFx = showFx;
         _hideFx = hideFx;
+        _closing = new ScreenClosing(this, hideFx, CloseDelay);
     }
 
     protected override void HandleActivated()

@@ -26,6 +26,7 @@ public sealed partial class RateUsScreenController : Component, IScreen
     private PushButton _rateButton = null!;
     private FxBase _showFx = null!;
     private FxBase _hideFx = null!;
+    private ScreenClosing _closing = null!;
     private IScreenLoadable _screenLoadable = null!;
 
     public void Init(IScreenLoadable screenLoadable) => _screenLoadable = screenLoadable;
@@ -71,6 +72,7 @@ public sealed partial class RateUsScreenController : Component, IScreen
         _rateButton = rateButton;
         _showFx = showFx;
         _hideFx = hideFx;
+        _closing = new ScreenClosing(this, hideFx, CloseDelay);
     }
 
     protected override void HandleActivated()
@@ -86,5 +88,5 @@ public sealed partial class RateUsScreenController : Component, IScreen
         _rateButton.OnClick.RemoveListener(RateApp);
     }
 
-    private IEnumerator<Wait> Close() => ScreenClosing.HideAndPutAway(_hideFx, this, _screenLoadable, CloseDelay);
+    private ReusableRoutine Close() => _closing.HideAndPutAway(_screenLoadable);
 }

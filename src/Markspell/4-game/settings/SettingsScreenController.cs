@@ -34,6 +34,7 @@ public sealed partial class SettingsScreenController : Component, IKeptScreen
     private Label _versionText = null!;
     private FxBase _showFx = null!;
     private FxBase _hideFx = null!;
+    private ScreenClosing _closing = null!;
     private IScreenLoadable _screenLoadable = null!;
 
     // Made once, so that opening the screen again adds and removes its listeners without allocating.
@@ -137,6 +138,7 @@ public sealed partial class SettingsScreenController : Component, IKeptScreen
         _versionText = versionText;
         _showFx = showFx;
         _hideFx = hideFx;
+        _closing = new ScreenClosing(this, hideFx, CloseDelay);
     }
 
     // The switches take the stored state before their handlers are attached, so opening writes nothing back.
@@ -174,5 +176,5 @@ public sealed partial class SettingsScreenController : Component, IKeptScreen
         _gameButton3.url = GameUrl3;
     }
 
-    private IEnumerator<Wait> Close() => ScreenClosing.HideAndPutAway(_hideFx, this, _screenLoadable, CloseDelay);
+    private ReusableRoutine Close() => _closing.HideAndPutAway(_screenLoadable);
 }
