@@ -73,11 +73,12 @@ internal sealed class GameDriver
     {
         var board = Board(screen);
         _keys.Clear();
-        foreach (var key in screen.Element.GetComponentInChildren<InputLettersController>()!.Keys)
+        var keys = screen.Element.GetComponentInChildren<InputLettersController>()!.Keys;
+        for (var i = 0; i < keys.Count; i++)
         {
-            if (key.IsVisible && key.IsInteractable)
+            if (keys[i].IsVisible && keys[i].IsInteractable)
             {
-                _keys.Add(key);
+                _keys.Add(keys[i]);
             }
         }
 

@@ -13,6 +13,8 @@ public sealed class EventParameters : IReadOnlyList<KeyValuePair<string, Paramet
 
     public void Add(string key, ParameterValue value) => _entries.Add(new(key, value));
 
+    public void Clear() => _entries.Clear();
+
     public IEnumerator<KeyValuePair<string, ParameterValue>> GetEnumerator() => _entries.GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();

@@ -1,6 +1,9 @@
 namespace Markspell.Platform.Analytics;
 
-/// <summary>The profile analytics service: named events with typed parameters, and user profiles.</summary>
+/// <summary>
+/// The profile analytics service: named events with typed parameters, and user profiles. A report's parameters and
+/// updates are read during the call and not kept: the caller may fill them anew for its next report.
+/// </summary>
 public interface IProfileAnalyticsSdk
 {
     void Activate(string apiKey);

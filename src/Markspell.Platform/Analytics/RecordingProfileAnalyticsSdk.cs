@@ -13,7 +13,17 @@ public sealed class RecordingProfileAnalyticsSdk : IProfileAnalyticsSdk
 
     public void Activate(string apiKey) => ApiKey = apiKey;
 
-    public void ReportEvent(string name, EventParameters parameters) => _reports.Add(new EventReport(name, parameters));
+    // A copy: the caller fills its parameters anew for its next report.
+    public void ReportEvent(string name, EventParameters parameters)
+    {
+        var copy = new EventParameters();
+        foreach (var (key, value) in parameters)
+        {
+            copy.Add(key, value);
+        }
+
+        _reports.Add(new EventReport(name, copy));
+    }
 
     public void ReportUserProfile(IReadOnlyList<ProfileUpdate> updates) => _reports.Add(new ProfileReport([.. updates]));
 }
