@@ -1,3 +1,5 @@
+using Microsoft.Win32.SafeHandles;
+
 namespace Markspell.Platform.Files;
 
 /// <summary>
@@ -33,10 +35,13 @@ public static class ReplacedFile
     }
 
     /// <summary>A new, empty file at <paramref name="path"/>, made after removing any file or link there.</summary>
-    public static FileStream CreateTemporary(string path)
+    public static FileStream CreateTemporary(string path) => new(CreateTemporaryHandle(path), FileAccess.Write);
+
+    /// <summary>The same new file as a bare handle, for writes at offsets without a stream.</summary>
+    public static SafeFileHandle CreateTemporaryHandle(string path)
     {
         File.Delete(path);
-        return new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        return File.OpenHandle(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
     }
 
     private static void TryDelete(string temporary)

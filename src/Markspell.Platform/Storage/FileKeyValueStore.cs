@@ -19,6 +19,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
     private readonly ILog _log;
     private readonly Func<DateTime> _utcNow;
     private readonly StoreEntries _entries;
+    private readonly StoreFileWriter _writer = new();
     private bool _dirty;
 
     // False while the store file on disk is damaged (it could not be moved aside): a flush then
@@ -108,11 +109,11 @@ public sealed class FileKeyValueStore : IKeyValueStore
             return false;
         }
 
-        var bytes = StoreFileFormat.Write(_entries);
+        var bytes = _writer.Write(_entries);
         var storeMovedToBackup = false;
         try
         {
-            _files.WriteTemp(bytes);
+            _files.WriteTemp(bytes.Span);
             if (_storeFileIsGood && _files.StoreExists())
             {
                 _files.MoveStoreToBackup();

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Markspell.Platform.Storage;
 
 /// <summary>The typed values of a store in memory, shared by the file store and the in-memory one.</summary>
@@ -5,20 +7,32 @@ public sealed class StoreEntries
 {
     private readonly Dictionary<string, StoreValue> _values;
 
+    // The keys in ordinal order, kept as keys come and go, so that writing the file sorts nothing.
+    private readonly List<string> _sortedKeys;
+
     public StoreEntries()
     {
         _values = new Dictionary<string, StoreValue>(StringComparer.Ordinal);
+        _sortedKeys = [];
     }
 
     public StoreEntries(IEnumerable<KeyValuePair<string, StoreValue>> values)
     {
         _values = new Dictionary<string, StoreValue>(values, StringComparer.Ordinal);
+        _sortedKeys = [.. _values.Keys];
+        _sortedKeys.Sort(StringComparer.Ordinal);
     }
 
     public int Count => _values.Count;
 
     /// <summary>The entries in ordinal key order, the order in which they are written.</summary>
-    public IEnumerable<KeyValuePair<string, StoreValue>> Sorted => _values.OrderBy(p => p.Key, StringComparer.Ordinal);
+    public IEnumerable<KeyValuePair<string, StoreValue>> Sorted => _sortedKeys.Select(key => KeyValuePair.Create(key, _values[key]));
+
+    /// <summary>The keys in ordinal order.</summary>
+    public IReadOnlyList<string> SortedKeys => _sortedKeys;
+
+    /// <summary>The value of a key that is there.</summary>
+    public StoreValue Get(string key) => _values[key];
 
     public int GetInt(string key, int defaultValue) =>
         _values.TryGetValue(key, out var v) && v.Kind == StoreValueKind.Int ? v.Int : defaultValue;
@@ -43,13 +57,28 @@ public sealed class StoreEntries
             ArgumentNullException.ThrowIfNull(value.String, nameof(value));
         }
 
-        _values[key] = value;
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_values, key, out var existed);
+        slot = value;
+        if (!existed)
+        {
+            _sortedKeys.Insert(~_sortedKeys.BinarySearch(key, StringComparer.Ordinal), key);
+        }
+
         return true;
     }
 
     public bool Has(string key) => _values.ContainsKey(key);
 
-    public bool Delete(string key) => _values.Remove(key);
+    public bool Delete(string key)
+    {
+        if (!_values.Remove(key))
+        {
+            return false;
+        }
+
+        _sortedKeys.RemoveAt(_sortedKeys.BinarySearch(key, StringComparer.Ordinal));
+        return true;
+    }
 
     public StoreEntries Copy() => new(_values);
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
-using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Markspell.Platform.Storage;
@@ -25,23 +24,8 @@ internal static class StoreFileFormat
     public const int Version = 1;
     public const int MaxFileBytes = 1 << 20;
 
-    private const string ChecksumPrefix = "sha256 ";
+    public const string ChecksumPrefix = "sha256 ";
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
-    private static readonly JavaScriptEncoder Readable = JavaScriptEncoder.UnsafeRelaxedJsonEscaping;
-
-    public static byte[] Write(StoreEntries entries)
-    {
-        var body = new StringBuilder();
-        body.Append(Header).Append(' ').Append(Version.ToString(CultureInfo.InvariantCulture)).Append('\n');
-        foreach (var (key, value) in entries.Sorted)
-        {
-            body.Append(TypeName(value.Kind)).Append(' ').Append(Quote(key)).Append(' ').Append(ValueText(value)).Append('\n');
-        }
-
-        var bodyBytes = StrictUtf8.GetBytes(body.ToString());
-        var checksumLine = StrictUtf8.GetBytes(ChecksumPrefix + Checksum(bodyBytes) + "\n");
-        return [.. bodyBytes, .. checksumLine];
-    }
 
     /// <summary>The entries of a file, or null with the reason why the file is damaged.</summary>
     public static StoreEntries? Read(ReadOnlySpan<byte> file, out string damage)
@@ -187,22 +171,6 @@ internal static class StoreFileFormat
                 return false;
         }
     }
-
-    private static string TypeName(StoreValueKind kind) => kind switch
-    {
-        StoreValueKind.Int => "int",
-        StoreValueKind.Float => "float",
-        _ => "string",
-    };
-
-    private static string ValueText(StoreValue value) => value.Kind switch
-    {
-        StoreValueKind.Int => value.Int.ToString(CultureInfo.InvariantCulture),
-        StoreValueKind.Float => value.Float.ToString("R", CultureInfo.InvariantCulture),
-        _ => Quote(value.String!),
-    };
-
-    private static string Quote(string text) => "\"" + JsonEncodedText.Encode(text, Readable).Value + "\"";
 
     private static string Checksum(ReadOnlySpan<byte> bytes) => Convert.ToHexStringLower(SHA256.HashData(bytes));
 

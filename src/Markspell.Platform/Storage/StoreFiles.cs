@@ -97,18 +97,18 @@ internal sealed class StoreFiles
     }
 
     /// <summary>Writes the temporary file and forces it to disk; written in two halves so that a test can tear it.</summary>
-    public void WriteTemp(byte[] bytes)
+    public void WriteTemp(ReadOnlySpan<byte> bytes)
     {
         _boundary("create temp");
-        using var stream = ReplacedFile.CreateTemporary(TempPath);
+        using var file = ReplacedFile.CreateTemporaryHandle(TempPath);
         var half = bytes.Length / 2;
         _boundary("write temp first half");
-        stream.Write(bytes, 0, half);
-        stream.Flush(flushToDisk: true);
+        RandomAccess.Write(file, bytes[..half], 0);
+        RandomAccess.FlushToDisk(file);
         _boundary("write temp second half");
-        stream.Write(bytes, half, bytes.Length - half);
+        RandomAccess.Write(file, bytes[half..], half);
         _boundary("flush temp");
-        stream.Flush(flushToDisk: true);
+        RandomAccess.FlushToDisk(file);
         _boundary("close temp");
     }
 

@@ -182,7 +182,7 @@ public sealed class DamagedStoreTests : IDisposable
         var backup = new StoreEntries();
         backup.Set("LevelNumber", StoreValue.Of(4));
         backup.Set("Segment", StoreValue.Of("A"));
-        File.WriteAllBytes(_folder["store.txt.bak"], StoreFileFormat.Write(backup));
+        File.WriteAllBytes(_folder["store.txt.bak"], new StoreFileWriter().Write(backup).ToArray());
         return backup;
     }
 
@@ -194,7 +194,7 @@ public sealed class DamagedStoreTests : IDisposable
         entries.Set("LevelTime", StoreValue.Of(3.25f));
         entries.Set("Segment", StoreValue.Of("B"));
         entries.Set("FreeHints", StoreValue.Of(-1));
-        return StoreFileFormat.Write(entries);
+        return new StoreFileWriter().Write(entries).ToArray();
     }
 
     private static byte[] Sealed(string entries) => SealedBytes(Encoding.UTF8.GetBytes("markspell-store 1\n" + entries));

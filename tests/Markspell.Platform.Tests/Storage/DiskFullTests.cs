@@ -31,7 +31,7 @@ public sealed class DiskFullTests(ITestOutputHelper output)
 
         Fill(store, "c", 7000);
         var wanted = store.Snapshot();
-        var newSize = StoreFileFormat.Write(wanted).Length;
+        var newSize = new StoreFileWriter().Write(wanted).ToArray().Length;
         Assert.NotEqual(0, newSize % PageSize);
 
         var filler = disk["filler"];
