@@ -123,7 +123,7 @@ public sealed class ScreenStackTests : IDisposable
     }
 
     [Fact]
-    public void A_few_closed_screens_of_a_class_are_kept_the_rest_destroyed_and_discarding_destroys_the_kept_ones()
+    public void A_few_closed_screens_of_a_class_are_kept_and_the_rest_destroyed()
     {
         var screens = Enumerable.Range(0, UIManager.KeptPerClass + 1).Select(_ => _scene.Stack.ShowScreen<KeptScreen>()).ToList();
         _scene.Stack.ClearScreen();
@@ -131,11 +131,6 @@ public sealed class ScreenStackTests : IDisposable
 
         Assert.Equal(UIManager.KeptPerClass, screens.Count(s => !s.Element.IsDestroyed));
         Assert.Equal(UIManager.KeptPerClass, _scene.Stack.KeptCount<KeptScreen>());
-
-        _scene.Stack.DiscardClosedScreens();
-        _scene.Headless.Step();
-        Assert.All(screens, s => Assert.True(s.Element.IsDestroyed));
-        Assert.DoesNotContain(_scene.Stack.ShowScreen<KeptScreen>(), screens);
     }
 
     [Fact]

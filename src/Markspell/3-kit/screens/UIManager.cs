@@ -82,21 +82,6 @@ public sealed class UIManager : Component, IScreenLoadable
         element.Destroy();
     }
 
-    /// <summary>Destroys every kept screen, so that the next opening of each builds it anew from its template.</summary>
-    public void DiscardClosedScreens()
-    {
-        foreach (var list in _kept.Values)
-        {
-            foreach (var screen in list)
-            {
-                _shortcuts.Remove(screen);
-                ((Component)screen).Element.Destroy();
-            }
-
-            list.Clear();
-        }
-    }
-
     /// <summary>The screens kept for reuse, for tests.</summary>
     internal int KeptCount<T>()
         where T : Component, IScreen => _kept.TryGetValue(typeof(T), out var list) ? list.Count : 0;

@@ -27,6 +27,7 @@ public sealed partial class AccessibilityScreenController : Component, IScreen
     private ToggleButton _reduceMotionButton = null!;
     private FxBase _showFx = null!;
     private FxBase _hideFx = null!;
+    private ScreenClosing _closing = null!;
     private IScreenLoadable _screenLoadable = null!;
 
     private static PlayerPreferences Preferences => GameServices.Current.Preferences;
@@ -38,7 +39,7 @@ public sealed partial class AccessibilityScreenController : Component, IScreen
     public void OnClose()
     {
         _closeButton.Interactable = false;
-        StartRoutine(ScreenClosing.HideAndPutAway(_hideFx, this, _screenLoadable, CloseDelay));
+        StartRoutine(_closing.HideAndPutAway(_screenLoadable));
     }
 
     /// <summary>Set on the template: the parts its builder made.</summary>
@@ -54,6 +55,7 @@ public sealed partial class AccessibilityScreenController : Component, IScreen
         _reduceMotionButton = reduceMotionButton;
         _showFx = showFx;
         _hideFx = hideFx;
+        _closing = new ScreenClosing(this, hideFx, CloseDelay);
     }
 
     // The controls take the stored preferences before their handlers are attached, so opening writes nothing back.
