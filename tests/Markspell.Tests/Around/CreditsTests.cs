@@ -8,7 +8,7 @@ namespace Markspell.Tests.Around;
 public sealed class CreditsTests
 {
     [Fact]
-    public void The_credits_file_reads_as_headings_and_wrapped_lines_without_markup()
+    public void The_credits_file_reads_as_headings_wrapped_lines_and_list_items_without_markup()
     {
         const string markdown = """
             # Credits
@@ -17,6 +17,10 @@ public sealed class CreditsTests
 
             The text is set in [Quicksand](https://example.org/q), licensed under `OFL`
             1.1, which is long enough to wrap.
+
+            - one item, long enough to wrap
+              onto a second line;
+            - another.
 
             | picture | logo |
             |---|---|
@@ -32,6 +36,11 @@ public sealed class CreditsTests
                 ("Quicksand, licensed", false),
                 ("under OFL 1.1, which is", false),
                 ("long enough to wrap.", false),
+                (string.Empty, false),
+                ("- one item, long enough", false),
+                ("  to wrap onto a second", false),
+                ("  line;", false),
+                ("- another.", false),
                 (string.Empty, false),
                 ("Images/a.png · the A", false),
                 ("logo", false),

@@ -16,10 +16,14 @@ internal static partial class CreditsText
     /// <summary>Between the cells of a table's row, which is shown as one line.</summary>
     public const string CellSeparator = " \u00b7 ";
 
+    private const string ListItem = "- ";
+    private const string HangingIndent = "  ";
+
     public static IReadOnlyList<CreditsLine> Lines(string markdown, int width)
     {
         var lines = new List<CreditsLine>();
         var paragraph = new StringBuilder();
+        var paragraphIsItem = false;
         var tableRows = 0;
         foreach (var raw in markdown.Replace("\r", string.Empty, StringComparison.Ordinal).Split('\n'))
         {
@@ -27,7 +31,8 @@ internal static partial class CreditsText
             tableRows = line.StartsWith('|') ? tableRows + 1 : 0;
             if (line.Length == 0 || line.StartsWith('#') || line.StartsWith('|'))
             {
-                Flush(paragraph, lines, width);
+                Flush(paragraph, lines, width, paragraphIsItem);
+                paragraphIsItem = false;
             }
 
             if (line.StartsWith("# ", StringComparison.Ordinal))
@@ -55,13 +60,20 @@ internal static partial class CreditsText
                 var cells = line.Trim('|').Split('|').Select(c => Plain(c.Trim())).Where(c => c.Length > 0);
                 Wrap(string.Join(CellSeparator, cells), lines, width);
             }
+            else if (line.StartsWith(ListItem, StringComparison.Ordinal))
+            {
+                // Each item of a list starts a line of its own; the items follow one another without a gap.
+                Flush(paragraph, lines, width, paragraphIsItem, gapAfter: !paragraphIsItem);
+                paragraphIsItem = true;
+                paragraph.Append(Plain(line));
+            }
             else if (line.Length > 0)
             {
                 paragraph.Append(paragraph.Length > 0 ? " " : string.Empty).Append(Plain(line));
             }
         }
 
-        Flush(paragraph, lines, width);
+        Flush(paragraph, lines, width, paragraphIsItem);
         while (lines.Count > 0 && lines[^1].Text.Length == 0)
         {
             lines.RemoveAt(lines.Count - 1);
@@ -70,33 +82,41 @@ internal static partial class CreditsText
         return lines;
     }
 
-    private static void Flush(StringBuilder paragraph, List<CreditsLine> lines, int width)
+    private static void Flush(StringBuilder paragraph, List<CreditsLine> lines, int width, bool isItem, bool gapAfter = true)
     {
         if (paragraph.Length == 0)
         {
             return;
         }
 
-        Wrap(paragraph.ToString(), lines, width);
-        lines.Add(new CreditsLine(string.Empty, IsHeading: false));
+        Wrap(paragraph.ToString(), lines, width, isItem ? HangingIndent : string.Empty);
+        if (gapAfter)
+        {
+            lines.Add(new CreditsLine(string.Empty, IsHeading: false));
+        }
+
         paragraph.Clear();
     }
 
-    private static void Wrap(string text, List<CreditsLine> lines, int width)
+    // The lines after a paragraph's first start with `indent`, so that a list item's text lines up after its dash.
+    private static void Wrap(string text, List<CreditsLine> lines, int width, string indent = "")
     {
         var line = new StringBuilder();
+        var words = 0;
         foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
-            if (line.Length > 0 && line.Length + 1 + word.Length > width)
+            if (words > 0 && line.Length + 1 + word.Length > width)
             {
                 lines.Add(new CreditsLine(line.ToString(), IsHeading: false));
-                line.Clear();
+                line.Clear().Append(indent);
+                words = 0;
             }
 
-            line.Append(line.Length > 0 ? " " : string.Empty).Append(word);
+            line.Append(words > 0 ? " " : string.Empty).Append(word);
+            words++;
         }
 
-        if (line.Length > 0)
+        if (words > 0)
         {
             lines.Add(new CreditsLine(line.ToString(), IsHeading: false));
         }
