@@ -196,37 +196,19 @@ public sealed class Host : IDisposable
         ScreenSize = _backend.Window.Size;
 
         Input.BeginFrame();
-        AllocProbe.Enter("host.poll", "");
         _backend.Input.Poll(_events);
-        AllocProbe.Exit();
         NotifyPauseChange();
-        AllocProbe.Enter("host.dispatch", "");
         DispatchInput();
-        AllocProbe.Exit();
         FocusNavigation.KeepReachable();
-        AllocProbe.Enter("host.firstframes", "");
         Lifecycle.RunFirstFrameHooks();
-        AllocProbe.Exit();
-        AllocProbe.Enter("host.framehooks", "");
         Lifecycle.RunFrameHooks();
-        AllocProbe.Exit();
         _mainThread.Drain(_reportPostedFault);
-        AllocProbe.Enter("host.routines", "");
         Routines.RunFrameSteps();
-        AllocProbe.Exit();
         Music.Tick(DeltaTime);
-        AllocProbe.Enter("host.layout", "");
         _layout.Run();
-        AllocProbe.Exit();
-        AllocProbe.Enter("host.draw", "");
         _drawer.Draw(Camera.BackgroundColor);
-        AllocProbe.Exit();
-        AllocProbe.Enter("host.eof", "");
         Routines.RunEndOfFrameSteps();
-        AllocProbe.Exit();
-        AllocProbe.Enter("host.destroys", "");
         Lifecycle.RunDeferredDestroys();
-        AllocProbe.Exit();
     }
 
     /// <summary>Runs frames until the window asks to close, then shuts down (also when a frame fails, so the game can save).</summary>

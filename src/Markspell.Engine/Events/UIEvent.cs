@@ -43,9 +43,7 @@ public class UIEvent
         {
             foreach (var listener in raised)
             {
-                AllocProbe.Enter(listener.Target ?? listener.Method, listener.Method.Name);
                 listener();
-                AllocProbe.Exit();
             }
         }
         finally
@@ -93,9 +91,7 @@ public class UIEvent<T>
         {
             foreach (var listener in raised)
             {
-                AllocProbe.Enter(listener.Target ?? listener.Method, listener.Method.Name);
                 listener(value);
-                AllocProbe.Exit();
             }
         }
         finally

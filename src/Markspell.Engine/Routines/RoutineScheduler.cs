@@ -142,9 +142,7 @@ internal sealed class RoutineScheduler(Host host)
         routine.IsStepping = true;
         try
         {
-            AllocProbe.Enter(routine.Steps is ReusableRoutine ? routine.Owner : routine.Steps, "step");
             more = routine.Steps.MoveNext();
-            AllocProbe.Exit();
         }
         catch (Exception ex)
         {

@@ -227,7 +227,6 @@ public abstract class Component
     {
         try
         {
-            AllocProbe.Enter(this, "Created");
             PrepareForCreation();
             HandleCreated();
         }
@@ -235,26 +234,17 @@ public abstract class Component
         {
             Host.ReportFault(this, nameof(HandleCreated), ex);
         }
-        finally
-        {
-            AllocProbe.Exit();
-        }
     }
 
     internal void InvokeActivated()
     {
         try
         {
-            AllocProbe.Enter(this, "Activated");
             HandleActivated();
         }
         catch (Exception ex)
         {
             Host.ReportFault(this, nameof(HandleActivated), ex);
-        }
-        finally
-        {
-            AllocProbe.Exit();
         }
     }
 
@@ -262,16 +252,11 @@ public abstract class Component
     {
         try
         {
-            AllocProbe.Enter(this, "Deactivated");
             HandleDeactivated();
         }
         catch (Exception ex)
         {
             Host.ReportFault(this, nameof(HandleDeactivated), ex);
-        }
-        finally
-        {
-            AllocProbe.Exit();
         }
     }
 
@@ -279,16 +264,11 @@ public abstract class Component
     {
         try
         {
-            AllocProbe.Enter(this, "FirstFrame");
             HandleFirstFrame();
         }
         catch (Exception ex)
         {
             Host.ReportFault(this, nameof(HandleFirstFrame), ex);
-        }
-        finally
-        {
-            AllocProbe.Exit();
         }
     }
 
@@ -296,16 +276,11 @@ public abstract class Component
     {
         try
         {
-            AllocProbe.Enter(this, "Frame");
             HandleFrame();
         }
         catch (Exception ex)
         {
             Host.ReportFault(this, nameof(HandleFrame), ex);
-        }
-        finally
-        {
-            AllocProbe.Exit();
         }
     }
 
@@ -313,16 +288,11 @@ public abstract class Component
     {
         try
         {
-            AllocProbe.Enter(this, "Disposed");
             HandleDisposed();
         }
         catch (Exception ex)
         {
             Host.ReportFault(this, nameof(HandleDisposed), ex);
-        }
-        finally
-        {
-            AllocProbe.Exit();
         }
     }
 
@@ -355,16 +325,11 @@ public abstract class Component
     {
         try
         {
-            AllocProbe.Enter(this, "Resized");
             HandleResized();
         }
         catch (Exception ex)
         {
             Host.ReportFault(this, nameof(HandleResized), ex);
-        }
-        finally
-        {
-            AllocProbe.Exit();
         }
     }
 }

@@ -134,12 +134,8 @@ public static class PlayerModel
         store.SetInt(Constants.RewardedAdsWatched, RewardedAdsWatched);
         store.SetInt(Constants.FreeHints, FreeHints);
         store.SetInt(Constants.RateUsResult, (int)RateUsResult);
-        Markspell.Engine.AllocProbe.Enter("stats.save", "");
         GameServices.Current.Statistics.Save(store);
-        Markspell.Engine.AllocProbe.Exit();
-        Markspell.Engine.AllocProbe.Enter("store.flush", "");
         store.Flush();
-        Markspell.Engine.AllocProbe.Exit();
     }
 
     public static void LoadLanguage()

@@ -77,9 +77,7 @@ public sealed partial class WordController : Component
     public void SetWord(int level)
     {
         IsLevelAccepted = false;
-        Markspell.Engine.AllocProbe.Enter("onboard", "");
         LogoWord = GuessedCharacters.OnBoard(ResourcesLoader.GetLogoWord(level));
-        Markspell.Engine.AllocProbe.Exit();
 
         _cellsReport = false;
         _letterCells.Clear();
@@ -112,9 +110,7 @@ public sealed partial class WordController : Component
         // After the first letters, so a character shown from the start reaches no handler.
         _cellsReport = true;
         HighlightNextLetter(true);
-        Markspell.Engine.AllocProbe.Enter("keyboard.setword", "");
         _inputLettersController.SetWord(LogoWord);
-        Markspell.Engine.AllocProbe.Exit();
 
         // The layout pass resizes the cells when the board's rectangle changes; a board that keeps
         // its size across words would otherwise leave the new cells unsized.

@@ -132,17 +132,11 @@ public sealed partial class GameplayAdsController : Component
     private void HintButtonClickHandler()
     {
         _hintButton.Interactable = false;
-        Markspell.Engine.AllocProbe.Enter("analytics.usehint", "");
         AnalyticsUtil.UseHint(PlayerModel.LevelNumber, PlayerModel.LevelTime, _wordController.GetHintPosition());
-        Markspell.Engine.AllocProbe.Exit();
         if (PlayerModel.FreeHints >= 1)
         {
-            Markspell.Engine.AllocProbe.Enter("freehints--", "");
             PlayerModel.FreeHints--;
-            Markspell.Engine.AllocProbe.Exit();
-            Markspell.Engine.AllocProbe.Enter("stats.hint", "");
             GameServices.Current.Statistics.HintUsed(paid: false);
-            Markspell.Engine.AllocProbe.Exit();
             OpenLetterSoon();
         }
         else if (IsRewardedHere)

@@ -59,23 +59,13 @@ public sealed partial class GameplayScreenController : Component, IKeptScreen
         _screenLoadable = screenLoadable;
         // A replay says so, so the player knows the level counts no progress.
         var levelTerm = PlayerModel.ReplayLevelNumber.HasValue ? "UI/ReplayLevel" : "UI/Level";
-        Markspell.Engine.AllocProbe.Enter("levelText", "");
         _levelText.Text = string.Format(CultureInfo.InvariantCulture, GameServices.Current.Localization.GetTerm(levelTerm), PlayerModel.LevelNumber);
-        Markspell.Engine.AllocProbe.Exit();
-        Markspell.Engine.AllocProbe.Enter("createLevel", "");
         CreateLevel();
-        Markspell.Engine.AllocProbe.Exit();
         _arrangement.Arrange();
-        Markspell.Engine.AllocProbe.Enter("loadImage", "");
         LoadCrosswordImage();
-        Markspell.Engine.AllocProbe.Exit();
         PlayerModel.LevelTime = 0f;
-        Markspell.Engine.AllocProbe.Enter("stats.started", "");
         GameServices.Current.Statistics.LevelStarted(GameServices.Current.Today);
-        Markspell.Engine.AllocProbe.Exit();
-        Markspell.Engine.AllocProbe.Enter("analytics.started", "");
         AnalyticsUtil.LevelStarted(PlayerModel.LevelNumber, _wordController.LogoWord);
-        Markspell.Engine.AllocProbe.Exit();
     }
 
     /// <summary>
@@ -90,15 +80,11 @@ public sealed partial class GameplayScreenController : Component, IKeptScreen
 
     public void LevelAcceptedHandler()
     {
-        Markspell.Engine.AllocProbe.Enter("analytics.completed", "");
         AnalyticsUtil.LevelCompleted(PlayerModel.LevelNumber, PlayerModel.LevelTime, _wordController.LogoWord);
-        Markspell.Engine.AllocProbe.Exit();
 
         // Saved by the level-complete screen with the level's progress.
         var services = GameServices.Current;
-        Markspell.Engine.AllocProbe.Enter("stats.solved", "");
         services.Statistics.LevelSolved(PlayerModel.LevelNumber, PlayerModel.LevelTime, PlayerModel.ReplayLevelNumber.HasValue, services.Today);
-        Markspell.Engine.AllocProbe.Exit();
         StartRoutine(RunLevelComplete());
     }
 
@@ -220,15 +206,11 @@ public sealed partial class GameplayScreenController : Component, IKeptScreen
         // leads on to the level-complete screen by itself.
         if (IsRateAlertDue())
         {
-            Markspell.Engine.AllocProbe.Enter("loadRateUs", "");
             _screenLoadable.LoadScreen<RateUsScreenController>();
-            Markspell.Engine.AllocProbe.Exit();
         }
         else
         {
-            Markspell.Engine.AllocProbe.Enter("loadLevelUp", "");
             _screenLoadable.LoadScreen<LevelUpScreenController>();
-            Markspell.Engine.AllocProbe.Exit();
         }
     }
 

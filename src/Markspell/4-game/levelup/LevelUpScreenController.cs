@@ -44,9 +44,7 @@ public sealed partial class LevelUpScreenController : Component, IKeptScreen
     {
         _screenLoadable = screenLoadable;
         PlayerModel.IncreaseLevel();
-        Markspell.Engine.AllocProbe.Enter("lu.save", "");
         PlayerModel.Save();
-        Markspell.Engine.AllocProbe.Exit();
     }
 
     /// <summary>
@@ -102,16 +100,10 @@ public sealed partial class LevelUpScreenController : Component, IKeptScreen
         // The last level solved for the first time is the moment the whole catalogue is done; replays follow.
         var allSolved = !PlayerModel.ReplayLevelNumber.HasValue && _currentLevel == ResourcesLoader.MaxLevelNumber;
         _titleText.Text = localization.GetTerm(allSolved ? "UI/AllSolved" : "UI/LevelComplete");
-        Markspell.Engine.AllocProbe.Enter("lu.loadImage", "");
         _logoImageController.LoadImage(_currentLevel);
-        Markspell.Engine.AllocProbe.Exit();
-        Markspell.Engine.AllocProbe.Enter("lu.name", "");
         _nameText.Text = ResourcesLoader.GetLogoWord(_currentLevel);
-        Markspell.Engine.AllocProbe.Exit();
         var levelTerm = PlayerModel.ReplayLevelNumber.HasValue ? "UI/ReplayLevel" : "UI/Level";
-        Markspell.Engine.AllocProbe.Enter("lu.levelText", "");
         _levelText.Text = string.Format(CultureInfo.InvariantCulture, localization.GetTerm(levelTerm), _currentLevel);
-        Markspell.Engine.AllocProbe.Exit();
         _continueButtonText.Text = localization.GetTerm(_isReplay ? "UI/PlayRandomLevel" : "UI/Next");
         SoundManager.Instance?.Play(Sound.LevelComplete);
         _showFx.Play();
