@@ -53,10 +53,19 @@ public sealed class ProgressScreenTests
         var before = scene.Host.LiveTextureCount;
         var progress = Open(scene);
         WaitForLogos(scene, progress);
-        Assert.Equal(12, scene.Host.LiveTextureCount - before);
-
-        // Down to the end and back: each row's logos arrive as it comes into view, in the textures of rows that left.
         var cached = progress.Tiles.Count + (2 * Theme.Progress.Columns);
+        Assert.InRange(scene.Host.LiveTextureCount - before, 12, cached);
+
+        // The row below is decoded ahead: scrolled into view, it shows its logos in the same frame.
+        Assert.True(scene.Headless.StepUntil(() => scene.Host.LiveTextureCount - before == 16, TimeSpan.FromSeconds(10)));
+        scene.Headless.Scroll(-1f);
+        scene.Headless.Step();
+        Assert.All(progress.Tiles.Skip(8), t => Assert.NotNull(t.Logo.Sprite));
+        scene.Headless.Scroll(1f);
+        scene.Headless.Step();
+
+        // Down to the end and back: each row's logos arrive as it comes into view (or before), in the textures of rows
+        // that left.
         for (var row = 1; row <= 5; row++)
         {
             scene.Headless.Scroll(-1f);

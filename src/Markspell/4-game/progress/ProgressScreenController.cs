@@ -26,8 +26,8 @@ public sealed partial class ProgressScreenController : Component, IScreen
     private const float CloseDelay = 0.2f;
     private const int Columns = Theme.Progress.Columns;
 
-    // Rows of logos kept beyond those on screen, so that scrolling back shows them at once.
-    private const int CachedRows = 2;
+    // Rows of logos decoded ahead below the grid and above it, so that scrolling by a row shows them at once.
+    private const int PrefetchedRows = 1;
 
     private PushButton _closeButton = null!;
     private Label _summary = null!;
@@ -138,7 +138,7 @@ public sealed partial class ProgressScreenController : Component, IScreen
         ShowNumbers();
         ShowChart();
         TopRow = 0;
-        _pictures = Host.Resources.CreatePictureCache(Element, _tiles.Length + (CachedRows * Columns), Theme.Progress.TilePictureSize);
+        _pictures = Host.Resources.CreatePictureCache(Element, _tiles.Length + (2 * PrefetchedRows * Columns), Theme.Progress.TilePictureSize);
         ShowTiles();
         _closeButton.OnClick.AddListener(OnBackButton);
         _largeView.Button.OnClick.AddListener(CloseLarge);
@@ -374,7 +374,8 @@ public sealed partial class ProgressScreenController : Component, IScreen
         _track.SetActive(shown < 1f);
     }
 
-    // Each solved tile on screen asks the cache for its logo: those decoded show now, the others once uploaded.
+    // Each solved tile on screen asks the cache for its logo: those decoded show now, the others once uploaded. The
+    // rows just below and above follow, so that a scroll by a row finds its logos decoded.
     private void ShowLogos()
     {
         var pictures = _pictures!;
@@ -383,6 +384,21 @@ public sealed partial class ProgressScreenController : Component, IScreen
         {
             var file = tile.IsSolved ? _pictureFiles[tile.Level - 1] : null;
             tile.ShowLogo(file is null ? null : pictures.Want(tile.Level, file));
+        }
+
+        Prefetch((TopRow + Rows) * Columns);
+        Prefetch((TopRow - PrefetchedRows) * Columns);
+    }
+
+    private void Prefetch(int firstIndex)
+    {
+        var end = Math.Min(LevelCount, firstIndex + (PrefetchedRows * Columns));
+        for (var index = Math.Max(0, firstIndex); index < end; index++)
+        {
+            if (_pictureFiles[index] is { } file)
+            {
+                _pictures!.Want(index + 1, file);
+            }
         }
     }
 
