@@ -65,6 +65,61 @@ public sealed class KeyboardFocusWindowTests : IDisposable
         Assert.Equal(0, game.Stop(PosixSignal.SIGTERM, ExitTimeout));
     }
 
+    // By keyboard alone: the accessibility screen's dark theme repaints the level under it at once, and the next
+    // start of the game opens in it.
+    [SkippableFact]
+    public void The_dark_theme_chosen_by_keyboard_repaints_the_open_level_and_is_kept_for_the_next_start()
+    {
+        Skip.If(_display.Name is null, XDisplay.SkipReason);
+        var pack = Path.Combine(_folder, "pack");
+        Directory.CreateDirectory(Path.Combine(pack, "Images"));
+        File.WriteAllLines(Path.Combine(pack, "levels.txt"), ["1,Bravo,airbnb"]);
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "Assets", "Images", "airbnb.png"), Path.Combine(pack, "Images", "airbnb.png"));
+        var data = Path.Combine(_folder, "data");
+        var dark = Palette.Dark;
+
+        using (var game = new GameProcess(_display.Name, data, ["--levels", pack]))
+        {
+            var window = game.WaitForWindow(WindowTimeout);
+            WaitFor(game, window, Level2Keys, Color.White);
+            Tools.Run("xdotool", game.Display, "windowfocus", "--sync", Id(window));
+
+            // The ring on the close cross, then the sound and music switches, then the way to the accessibility screen,
+            // whose light option is chosen and focused; Right and Enter choose the dark one.
+            Key(game, "Tab", "F3");
+            WaitFor(game, window, SoundTrack, Palette.Light[Paint.Accent]);
+            Key(game, "Tab", "Tab", "Tab", "Return");
+            WaitFor(game, window, ThemeOption(0), Palette.Light[Paint.Accent]);
+            Key(game, "Right", "Return");
+            WaitFor(game, window, ThemeOption(1), dark[Paint.Accent]);
+            WaitFor(game, window, ThemeOption(0), dark[Paint.Card]);
+
+            Key(game, "Escape");
+            WaitFor(game, window, SoundTrack, dark[Paint.Accent]);
+            Key(game, "Escape");
+            WaitFor(game, window, Level2Keys, dark[Paint.Card]);
+            WaitFor(game, window, new Vector2(Width / 2f, Height - 40f), dark[Paint.Page]);
+            Assert.Equal(0, game.Stop(PosixSignal.SIGTERM, ExitTimeout));
+        }
+
+        using (var game = new GameProcess(_display.Name, data, ["--levels", pack]))
+        {
+            var window = game.WaitForWindow(WindowTimeout);
+            WaitFor(game, window, Level2Keys, dark[Paint.Card]);
+            Assert.Equal(0, game.Stop(PosixSignal.SIGTERM, ExitTimeout));
+        }
+    }
+
+    // A point inside the face of a theme option, clear of its caption and of the check mark in its corner.
+    private static Vector2 ThemeOption(int index)
+    {
+        const float inner = Theme.Accessibility.InnerWidth;
+        var width = (inner - (2f * Theme.Choice.Gap)) / 3f;
+        var x = (Width / 2f) - (inner / 2f) + (index * (width + Theme.Choice.Gap)) + 24f;
+        var y = (Height / 2f) - (Theme.Accessibility.CardHeight / 2f) + Theme.Accessibility.ThemeFromTop + Theme.Accessibility.ChoiceGap;
+        return new Vector2(x, y);
+    }
+
     public void Dispose()
     {
         Directory.Delete(_folder, recursive: true);
