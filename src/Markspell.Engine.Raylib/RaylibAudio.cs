@@ -5,14 +5,17 @@ using Rl = Raylib_cs.Raylib;
 namespace Markspell.Engine.Raylib;
 
 /// <summary>
-/// The audio device. When it does not open the game goes on silent, with one warning; every clip and
-/// music stream then loads as null, because handing raylib an invalid sound (even to alias it) kills the process.
+/// The audio device. It opens on a worker thread, beside the window (the sound system can take as long as the
+/// window to answer); the first call that needs it waits for it. When it does not open the game goes on silent,
+/// with one warning; every clip and music stream then loads as null, because handing raylib an invalid sound
+/// (even to alias it) kills the process.
 /// </summary>
 internal sealed class RaylibAudio : IAudioDevice
 {
     private readonly ILog _log;
     private readonly ResourceTracker _resources;
-    private bool _open;
+    private readonly Task<bool>? _opening;
+    private bool? _open;
 
     public RaylibAudio(ILog log, ResourceTracker resources, bool enabled)
     {
@@ -21,20 +24,37 @@ internal sealed class RaylibAudio : IAudioDevice
         if (!enabled)
         {
             log.Info("Audio is off.");
+            _open = false;
             return;
         }
 
-        Rl.InitAudioDevice();
-        _open = Rl.IsAudioDeviceReady();
-        if (!_open)
+        _opening = Task.Run(() =>
         {
-            log.Warning("The audio device did not open; the game is silent.");
+            Rl.InitAudioDevice();
+            return (bool)Rl.IsAudioDeviceReady();
+        });
+    }
+
+    private bool IsOpen
+    {
+        get
+        {
+            if (_open is null)
+            {
+                _open = _opening!.Result;
+                if (!_open.Value)
+                {
+                    _log.Warning("The audio device did not open; the game is silent.");
+                }
+            }
+
+            return _open.Value;
         }
     }
 
     public ISound? Load(string path)
     {
-        if (!_open)
+        if (!IsOpen)
         {
             return null;
         }
@@ -50,7 +70,7 @@ internal sealed class RaylibAudio : IAudioDevice
 
     public IMusicStream? OpenStream(string path)
     {
-        if (!_open)
+        if (!IsOpen)
         {
             return null;
         }
@@ -66,7 +86,7 @@ internal sealed class RaylibAudio : IAudioDevice
 
     public void Play(ISound sound, float volume)
     {
-        if (_open && sound is RaylibSound { IsReleased: false } playable)
+        if (IsOpen && sound is RaylibSound { IsReleased: false } playable)
         {
             playable.PlayNext(volume);
         }
@@ -75,7 +95,7 @@ internal sealed class RaylibAudio : IAudioDevice
     /// <summary>Closes the device; the sounds were freed before, with the other resources.</summary>
     public void Close()
     {
-        if (_open)
+        if (IsOpen)
         {
             _open = false;
             Rl.CloseAudioDevice();

@@ -44,7 +44,10 @@ public sealed class RaylibBackend : IBackend
 
         GlibcHeap.ReturnLargeBlocks();
 
+        // Work that needs no window runs on workers while the window opens, the longest step of start-up.
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        var disc = Task.Run(RoundedCorners.MakeDisc);
+        _audio = new RaylibAudio(log, _resources, audio);
         Rl.SetConfigFlags(
             ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow);
         if (OperatingSystem.IsLinux())
@@ -58,6 +61,8 @@ public sealed class RaylibBackend : IBackend
 
         if (!Rl.IsWindowReady())
         {
+            Rl.UnloadImage(disc.Result);
+            _audio.Close();
             Interlocked.Exchange(ref s_instances, 0);
             throw new InvalidOperationException("The window did not open: no display or no OpenGL.");
         }
@@ -76,9 +81,8 @@ public sealed class RaylibBackend : IBackend
 
         _presenter = new FramePresenter();
         _window = new RaylibWindow(_watch, log);
-        _renderer = new RaylibRenderer(_presenter);
+        _renderer = new RaylibRenderer(_presenter, disc.Result);
         _input = new RaylibInput(_presenter, _window, _watch);
-        _audio = new RaylibAudio(log, _resources, audio);
         Clock = new RaylibClock();
     }
 

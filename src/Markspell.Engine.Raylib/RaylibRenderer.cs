@@ -19,12 +19,14 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
     private readonly FramePresenter _presenter;
     private readonly Utf8TextCache _texts = new();
-    private readonly RoundedCorners _corners = new();
+    private readonly RoundedCorners _corners;
     private float _pixelsPerUnit = 1f;
 
-    public RaylibRenderer(FramePresenter presenter)
+    /// <param name="disc">The rounded corners' disc (<see cref="RoundedCorners.MakeDisc"/>), uploaded now.</param>
+    public RaylibRenderer(FramePresenter presenter, Image disc)
     {
         _presenter = presenter;
+        _corners = new RoundedCorners(disc);
     }
 
     public void BeginFrame(EngineColor background)

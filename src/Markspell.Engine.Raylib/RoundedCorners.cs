@@ -8,7 +8,8 @@ namespace Markspell.Engine.Raylib;
 /// and three plain rectangles between them. The corners stay smooth at every size without multisampling,
 /// which costs more than the whole frame under software GL. Plain rectangles are drawn from the disc's
 /// opaque middle too (raylib's shapes texture), so a rounded rectangle never switches textures: every
-/// switch opens a draw call, and a full batch of draw calls is flushed to the GL driver mid-frame.
+/// switch opens a draw call, and a full batch of draw calls is flushed to the GL driver mid-frame. The disc's
+/// pixels are made on any thread (<see cref="MakeDisc"/>: a worker's, while the window opens) and uploaded here.
 /// </summary>
 internal sealed unsafe class RoundedCorners : IDisposable
 {
@@ -17,7 +18,18 @@ internal sealed unsafe class RoundedCorners : IDisposable
 
     private readonly Texture2D _disc;
 
-    public RoundedCorners()
+    /// <param name="disc">A picture from <see cref="MakeDisc"/>; uploaded and freed.</param>
+    public RoundedCorners(Image disc)
+    {
+        _disc = Rl.LoadTextureFromImage(disc);
+        Rl.UnloadImage(disc);
+        Rl.SetTextureFilter(_disc, TextureFilter.Trilinear);
+        Rl.SetTextureWrap(_disc, TextureWrap.Clamp);
+        Rl.SetShapesTexture(_disc, new Rectangle(Half - 2f, Half - 2f, 4f, 4f));
+    }
+
+    /// <summary>The anti-aliased disc, premultiplied, with its mipmaps, in raylib's memory: CPU work alone.</summary>
+    public static Image MakeDisc()
     {
         var pixels = new byte[Size * Size * 4];
         for (var y = 0; y < Size; y++)
@@ -37,13 +49,8 @@ internal sealed unsafe class RoundedCorners : IDisposable
         {
             var image = Rl.ImageCopy(new Image { Data = data, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
             PremultipliedAlpha.MipmapAndPremultiply(&image);
-            _disc = Rl.LoadTextureFromImage(image);
-            Rl.UnloadImage(image);
+            return image;
         }
-
-        Rl.SetTextureFilter(_disc, TextureFilter.Trilinear);
-        Rl.SetTextureWrap(_disc, TextureWrap.Clamp);
-        Rl.SetShapesTexture(_disc, new Rectangle(Half - 2f, Half - 2f, 4f, 4f));
     }
 
     /// <summary>Draws <paramref name="rect"/> with corners of <paramref name="radius"/>, at most half its shorter side.</summary>
