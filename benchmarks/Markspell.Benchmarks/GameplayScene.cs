@@ -49,7 +49,7 @@ internal sealed class GameplayScene : IDisposable
     /// </summary>
     public static void RunToShownFrame(string? dataFolder)
     {
-        var backend = new RaylibBackend(new StandardErrorLog());
+        var backend = OpenWindow();
         using var game = new GameplayScene(backend, dataFolder);
         for (var frame = 0; !game.ShowsGameplay(); frame++)
         {
@@ -67,7 +67,7 @@ internal sealed class GameplayScene : IDisposable
 
     public static void MeasureFrames()
     {
-        var backend = new TimedBackend(new RaylibBackend(new StandardErrorLog()));
+        var backend = new TimedBackend(OpenWindow());
         using var game = new GameplayScene(backend, dataFolder: null);
         var stats = new FrameStats(Assets.MeasuredFrames);
         for (var frame = 0; !stats.IsFull; frame++)
@@ -86,6 +86,9 @@ internal sealed class GameplayScene : IDisposable
 
         stats.Print("gameplay");
     }
+
+    /// <summary>The window as Program opens it, with the first screen's pictures decoded while it opens.</summary>
+    private static RaylibBackend OpenWindow() => new(new StandardErrorLog(), firstPictures: Program.FirstPictures(Assets.Folder));
 
     public void Dispose()
     {

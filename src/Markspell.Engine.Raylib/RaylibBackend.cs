@@ -26,6 +26,7 @@ public sealed class RaylibBackend : IBackend
     private readonly RaylibInput _input;
     private readonly RaylibAudio _audio;
     private readonly ResourceTracker _resources = new();
+    private readonly PicturePrefetch _prefetch;
     private readonly XWindowWatch? _watch;
     private bool _disposed;
 
@@ -34,8 +35,9 @@ public sealed class RaylibBackend : IBackend
     /// display or no OpenGL 3.3 has <paramref name="log"/> say what is missing and what to install, and ends the
     /// process with exit code 1 (raylib would crash it): see <see cref="WindowOpening"/>.
     /// </summary>
+    /// <param name="firstPictures">Picture files the first frame loads, decoded on workers while the window opens.</param>
     /// <exception cref="InvalidOperationException">The window did not open.</exception>
-    public RaylibBackend(ILog log, bool audio = true)
+    public RaylibBackend(ILog log, bool audio = true, IEnumerable<string>? firstPictures = null)
     {
         if (Interlocked.Exchange(ref s_instances, 1) != 0)
         {
@@ -47,6 +49,7 @@ public sealed class RaylibBackend : IBackend
         // Work that needs no window runs on workers while the window opens, the longest step of start-up.
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         var disc = Task.Run(RoundedCorners.MakeDisc);
+        _prefetch = new PicturePrefetch(firstPictures ?? []);
         _audio = new RaylibAudio(log, _resources, audio);
         Rl.SetConfigFlags(
             ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow);
@@ -62,6 +65,7 @@ public sealed class RaylibBackend : IBackend
         if (!Rl.IsWindowReady())
         {
             Rl.UnloadImage(disc.Result);
+            _prefetch.FreeUnloaded();
             _audio.Close();
             Interlocked.Exchange(ref s_instances, 0);
             throw new InvalidOperationException("The window did not open: no display or no OpenGL.");
@@ -81,7 +85,7 @@ public sealed class RaylibBackend : IBackend
 
         _presenter = new FramePresenter();
         _window = new RaylibWindow(_watch, log);
-        _renderer = new RaylibRenderer(_presenter, disc.Result);
+        _renderer = new RaylibRenderer(_presenter, disc.Result, _prefetch.FreeUnloaded);
         _input = new RaylibInput(_presenter, _window, _watch);
         Clock = new RaylibClock();
     }
@@ -96,7 +100,10 @@ public sealed class RaylibBackend : IBackend
 
     public IClock Clock { get; }
 
-    public ITexture? LoadTexture(string path) => RaylibTexture.Load(path, _resources);
+    public ITexture? LoadTexture(string path) =>
+        _prefetch.TryTake(path, out var prefetched)
+            ? prefetched is { } image ? RaylibTexture.FromPrepared(image, _resources) : null
+            : RaylibTexture.Load(path, _resources);
 
     public ITexture CreateTexture(RgbImage image) => RaylibTexture.Create(image, _resources);
 
@@ -114,6 +121,7 @@ public sealed class RaylibBackend : IBackend
         _disposed = true;
         _presenter.PresentPending();
         _renderer.Dispose();
+        _prefetch.FreeUnloaded();
         _resources.ReleaseAll();
         _audio.Close();
         _window.Dispose();

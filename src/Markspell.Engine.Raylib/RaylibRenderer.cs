@@ -20,13 +20,16 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly FramePresenter _presenter;
     private readonly Utf8TextCache _texts = new();
     private readonly RoundedCorners _corners;
+    private Action? _firstFrameDrawn;
     private float _pixelsPerUnit = 1f;
 
     /// <param name="disc">The rounded corners' disc (<see cref="RoundedCorners.MakeDisc"/>), uploaded now.</param>
-    public RaylibRenderer(FramePresenter presenter, Image disc)
+    /// <param name="firstFrameDrawn">Called once, when the first frame has been drawn.</param>
+    public RaylibRenderer(FramePresenter presenter, Image disc, Action firstFrameDrawn)
     {
         _presenter = presenter;
         _corners = new RoundedCorners(disc);
+        _firstFrameDrawn = firstFrameDrawn;
     }
 
     public void BeginFrame(EngineColor background)
@@ -92,6 +95,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         _presenter.End();
         _texts.EndFrame();
+        if (_firstFrameDrawn is { } firstFrameDrawn)
+        {
+            _firstFrameDrawn = null;
+            firstFrameDrawn();
+        }
     }
 
     public RgbImage CaptureFrame()

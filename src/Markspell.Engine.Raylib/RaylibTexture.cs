@@ -22,7 +22,14 @@ internal sealed class RaylibTexture : NativeResource, ITexture
 
     public int Height => Native.Height;
 
-    public static RaylibTexture? Load(string path, ResourceTracker tracker)
+    public static RaylibTexture? Load(string path, ResourceTracker tracker) =>
+        Prepare(path) is { } image ? FromPrepared(image, tracker) : null;
+
+    /// <summary>
+    /// Any thread: the picture file decoded, mipmapped and premultiplied in raylib's memory, for
+    /// <see cref="FromPrepared"/>; null when it is missing or does not decode.
+    /// </summary>
+    public static unsafe Image? Prepare(string path)
     {
         if (!File.Exists(path))
         {
@@ -35,8 +42,13 @@ internal sealed class RaylibTexture : NativeResource, ITexture
             return null;
         }
 
-        return Upload(image, tracker);
+        PremultipliedAlpha.MipmapAndPremultiply(&image);
+        return image;
     }
+
+    /// <summary>Uploads a picture from <see cref="Prepare"/> and frees it; null when the GPU refuses it.</summary>
+    public static RaylibTexture? FromPrepared(Image image, ResourceTracker tracker) =>
+        LoadPrepared(image) is { } texture ? new RaylibTexture(texture, tracker) : null;
 
     public static unsafe RaylibTexture Create(RgbImage picture, ResourceTracker tracker)
     {

@@ -30,6 +30,8 @@ internal static class Program
     private const string LocalizationFolder = "Localization";
     private const string CannotStartTitle = "Markspell cannot start";
 
+    private static string AssetsFolder => Path.Combine(AppContext.BaseDirectory, "Assets");
+
     private static int Main(string[] args)
     {
         GameOptions options;
@@ -82,7 +84,7 @@ internal static class Program
         RaylibBackend backend;
         try
         {
-            backend = new RaylibBackend(log);
+            backend = new RaylibBackend(log, firstPictures: FirstPictures(AssetsFolder));
         }
         catch (InvalidOperationException e)
         {
@@ -97,7 +99,7 @@ internal static class Program
 
         var windowSettings = new WindowSettingsFile(folders.Config, log);
         RestoreWindow(backend, windowSettings);
-        using var host = new Host(backend, Path.Combine(AppContext.BaseDirectory, "Assets"), log);
+        using var host = new Host(backend, AssetsFolder, log);
 
         if (pack is not null)
         {
@@ -122,7 +124,7 @@ internal static class Program
     {
         Console.Error.WriteLine(message);
         if (Console.IsErrorRedirected
-            && RaylibMessageWindow.Show(CannotStartTitle, message, Path.Combine(AppContext.BaseDirectory, "Assets", FontPath + ".ttf")) is { } notShown)
+            && RaylibMessageWindow.Show(CannotStartTitle, message, Path.Combine(AssetsFolder, FontPath + ".ttf")) is { } notShown)
         {
             Console.Error.WriteLine($"The window that says so could not open either: {notShown}");
         }
@@ -176,6 +178,13 @@ internal static class Program
         SaveProblemNotice.Watch(host, store, services.Localization);
         remoteSettings.Fetch();
         return services;
+    }
+
+    /// <summary>The pictures the first screen loads beside its logo: the icons, which its buttons and panels draw.</summary>
+    internal static IEnumerable<string> FirstPictures(string assetsFolder)
+    {
+        var icons = Path.Combine(assetsFolder, IconParts.Folder);
+        return Directory.Exists(icons) ? Directory.EnumerateFiles(icons, "*.png") : [];
     }
 
     /// <summary>The game's font, rasterised for the characters its texts use.</summary>

@@ -1,0 +1,49 @@
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Markspell.Engine.Raylib;
+
+/// <summary>
+/// Pictures the game loads first, decoded on worker threads while the window opens: loading one of them waits for
+/// its decoding, if still running, instead of decoding on the main thread. Those the first frame has not loaded are
+/// freed at its end (<see cref="FreeUnloaded"/>), so that a guess costs no memory for the rest of the game.
+/// </summary>
+internal sealed class PicturePrefetch
+{
+    private readonly Dictionary<string, Task<Image?>> _decoding = new(StringComparer.Ordinal);
+
+    public PicturePrefetch(IEnumerable<string> files)
+    {
+        foreach (var file in files)
+        {
+            var path = Path.GetFullPath(file);
+            _decoding.TryAdd(path, Task.Run(() => RaylibTexture.Prepare(path)));
+        }
+    }
+
+    /// <summary>True when the file was prefetched: <paramref name="image"/> is its picture, null when it did not decode.</summary>
+    public bool TryTake(string file, out Image? image)
+    {
+        if (_decoding.Remove(Path.GetFullPath(file), out var decoding))
+        {
+            image = decoding.Result;
+            return true;
+        }
+
+        image = null;
+        return false;
+    }
+
+    public void FreeUnloaded()
+    {
+        foreach (var decoding in _decoding.Values)
+        {
+            if (decoding.Result is { } image)
+            {
+                Rl.UnloadImage(image);
+            }
+        }
+
+        _decoding.Clear();
+    }
+}
