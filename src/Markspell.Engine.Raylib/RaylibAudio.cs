@@ -5,8 +5,8 @@ using Rl = Raylib_cs.Raylib;
 namespace Markspell.Engine.Raylib;
 
 /// <summary>
-/// The audio device. It opens on a worker thread, beside the window (the sound system can take as long as the
-/// window to answer); the first call that needs it waits for it. When it does not open the game goes on silent,
+/// The audio device. It opens on a worker thread while the main thread builds the first screen (the sound system
+/// can be slow to answer); the first call that needs it waits for it. When it does not open the game goes on silent,
 /// with one warning; every clip and music stream then loads as null, because handing raylib an invalid sound
 /// (even to alias it) kills the process.
 /// </summary>

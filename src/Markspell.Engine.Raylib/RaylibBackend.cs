@@ -50,7 +50,6 @@ public sealed class RaylibBackend : IBackend
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         var disc = Task.Run(RoundedCorners.MakeDisc);
         _prefetch = new PicturePrefetch(firstPictures ?? []);
-        _audio = new RaylibAudio(log, _resources, audio);
         Rl.SetConfigFlags(
             ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow);
         if (OperatingSystem.IsLinux())
@@ -66,11 +65,12 @@ public sealed class RaylibBackend : IBackend
         {
             Rl.UnloadImage(disc.Result);
             _prefetch.FreeUnloaded();
-            _audio.Close();
             Interlocked.Exchange(ref s_instances, 0);
             throw new InvalidOperationException("The window did not open: no display or no OpenGL.");
         }
 
+        // Only once the window is there: a window that cannot open says so in one line, without the sound system's complaints.
+        _audio = new RaylibAudio(log, _resources, audio);
         Rl.SetWindowMinSize((int)MinimumWindowSize.X, (int)MinimumWindowSize.Y);
         // Escape is the back key, never a way out.
         Rl.SetExitKey(KeyboardKey.Null);
