@@ -15,6 +15,14 @@ public sealed class EventParameters : IReadOnlyList<KeyValuePair<string, Paramet
 
     public void Clear() => _entries.Clear();
 
+    /// <summary>A copy to keep: a caller may fill its parameters anew for its next report.</summary>
+    public EventParameters Copy()
+    {
+        var copy = new EventParameters();
+        copy._entries.AddRange(_entries);
+        return copy;
+    }
+
     public IEnumerator<KeyValuePair<string, ParameterValue>> GetEnumerator() => _entries.GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();

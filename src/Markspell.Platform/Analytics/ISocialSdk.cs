@@ -12,5 +12,6 @@ public interface ISocialSdk
 
     void ActivateApp();
 
+    /// <summary>The parameters are read during the call and not kept: the caller may fill them anew afterwards.</summary>
     void LogAppEvent(string logEvent, float? valueToSum, EventParameters? parameters);
 }

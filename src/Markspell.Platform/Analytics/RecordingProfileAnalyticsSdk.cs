@@ -13,17 +13,7 @@ public sealed class RecordingProfileAnalyticsSdk : IProfileAnalyticsSdk
 
     public void Activate(string apiKey) => ApiKey = apiKey;
 
-    // A copy: the caller fills its parameters anew for its next report.
-    public void ReportEvent(string name, EventParameters parameters)
-    {
-        var copy = new EventParameters();
-        foreach (var (key, value) in parameters)
-        {
-            copy.Add(key, value);
-        }
-
-        _reports.Add(new EventReport(name, copy));
-    }
+    public void ReportEvent(string name, EventParameters parameters) => _reports.Add(new EventReport(name, parameters.Copy()));
 
     public void ReportUserProfile(IReadOnlyList<ProfileUpdate> updates) => _reports.Add(new ProfileReport([.. updates]));
 }

@@ -24,7 +24,7 @@ public sealed class RecordingSocialSdk : ISocialSdk
     public void ActivateApp() => _calls.Add(new SocialActivation());
 
     public void LogAppEvent(string logEvent, float? valueToSum, EventParameters? parameters) =>
-        _calls.Add(new SocialAppEvent(logEvent, valueToSum, parameters));
+        _calls.Add(new SocialAppEvent(logEvent, valueToSum, parameters?.Copy()));
 
     /// <summary>Delivers every pending completion; <paramref name="succeeded"/> false leaves the service uninitialised.</summary>
     public void CompleteInitialization(bool succeeded = true)

@@ -34,6 +34,23 @@ public sealed class PlayerStatistics
     private const string RecentTimesKey = "RecentTimes";
     private const string LevelTimeKey = "Time.";
 
+    // The store's keys, made once with the prefix: a save then builds no key. A level's time has its own, kept
+    // as each level's key is first made.
+    private readonly string _bestStreakKey;
+    private readonly string _bestTimeKey;
+    private readonly string _dayRunKey;
+    private readonly string _daysPlayedKey;
+    private readonly string _firstSolvesKey;
+    private readonly string _freeHintsKey;
+    private readonly string _lastDayKey;
+    private readonly string _paidHintsKey;
+    private readonly string _recentTimesKey;
+    private readonly string _replaysKey;
+    private readonly string _streakKey;
+    private readonly string _totalTimeKey;
+    private readonly string _videosKey;
+    private readonly Dictionary<int, string> _levelTimeKeys = [];
+    private readonly StringBuilder _recentText = new();
     private readonly Queue<float> _recentTimes = new(RecentTimesKept);
     private readonly Dictionary<int, float> _levelTimes = [];
     private readonly HashSet<int> _levelTimesToSave = [];
@@ -44,6 +61,19 @@ public sealed class PlayerStatistics
     public PlayerStatistics(string keys)
     {
         Keys = keys;
+        _bestStreakKey = keys + BestStreakKey;
+        _bestTimeKey = keys + BestTimeKey;
+        _dayRunKey = keys + DayRunKey;
+        _daysPlayedKey = keys + DaysPlayedKey;
+        _firstSolvesKey = keys + FirstSolvesKey;
+        _freeHintsKey = keys + FreeHintsKey;
+        _lastDayKey = keys + LastDayKey;
+        _paidHintsKey = keys + PaidHintsKey;
+        _recentTimesKey = keys + RecentTimesKey;
+        _replaysKey = keys + ReplaysKey;
+        _streakKey = keys + StreakKey;
+        _totalTimeKey = keys + TotalTimeKey;
+        _videosKey = keys + VideosKey;
     }
 
     /// <summary>The prefix of this game's keys: its own for each level pack, so a pack's numbers never mix with the built-in levels'.</summary>
@@ -147,20 +177,20 @@ public sealed class PlayerStatistics
     public void Load(IKeyValueStore store, int levelCount)
     {
         ArgumentNullException.ThrowIfNull(store);
-        FirstSolves = store.GetInt(Keys + FirstSolvesKey);
-        Replays = store.GetInt(Keys + ReplaysKey);
-        FreeHintsUsed = store.GetInt(Keys + FreeHintsKey);
-        PaidHintsUsed = store.GetInt(Keys + PaidHintsKey);
-        VideosWatched = store.GetInt(Keys + VideosKey);
-        TotalTime = store.GetFloat(Keys + TotalTimeKey);
-        BestTime = store.GetFloat(Keys + BestTimeKey);
-        Streak = store.GetInt(Keys + StreakKey);
-        BestStreak = store.GetInt(Keys + BestStreakKey);
-        DaysPlayed = store.GetInt(Keys + DaysPlayedKey);
-        DayRun = store.GetInt(Keys + DayRunKey);
-        _lastDay = store.GetInt(Keys + LastDayKey);
+        FirstSolves = store.GetInt(_firstSolvesKey);
+        Replays = store.GetInt(_replaysKey);
+        FreeHintsUsed = store.GetInt(_freeHintsKey);
+        PaidHintsUsed = store.GetInt(_paidHintsKey);
+        VideosWatched = store.GetInt(_videosKey);
+        TotalTime = store.GetFloat(_totalTimeKey);
+        BestTime = store.GetFloat(_bestTimeKey);
+        Streak = store.GetInt(_streakKey);
+        BestStreak = store.GetInt(_bestStreakKey);
+        DaysPlayed = store.GetInt(_daysPlayedKey);
+        DayRun = store.GetInt(_dayRunKey);
+        _lastDay = store.GetInt(_lastDayKey);
         _recentTimes.Clear();
-        foreach (var part in store.GetString(Keys + RecentTimesKey).Split(',', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var part in store.GetString(_recentTimesKey).Split(',', StringSplitOptions.RemoveEmptyEntries))
         {
             if (float.TryParse(part, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && float.IsFinite(seconds) && _recentTimes.Count < RecentTimesKept)
             {
@@ -172,9 +202,9 @@ public sealed class PlayerStatistics
         _levelTimesToSave.Clear();
         for (var level = 1; level <= levelCount; level++)
         {
-            if (store.HasKey(Keys + LevelTimeKey + level.ToString(CultureInfo.InvariantCulture)))
+            if (store.HasKey(LevelTimeKeyOf(level)))
             {
-                _levelTimes[level] = Math.Max(0f, store.GetFloat(Keys + LevelTimeKey + level.ToString(CultureInfo.InvariantCulture)));
+                _levelTimes[level] = Math.Max(0f, store.GetFloat(LevelTimeKeyOf(level)));
             }
         }
     }
@@ -183,33 +213,47 @@ public sealed class PlayerStatistics
     public void Save(IKeyValueStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
-        store.SetInt(Keys + FirstSolvesKey, FirstSolves);
-        store.SetInt(Keys + ReplaysKey, Replays);
-        store.SetInt(Keys + FreeHintsKey, FreeHintsUsed);
-        store.SetInt(Keys + PaidHintsKey, PaidHintsUsed);
-        store.SetInt(Keys + VideosKey, VideosWatched);
-        store.SetFloat(Keys + TotalTimeKey, TotalTime);
-        store.SetFloat(Keys + BestTimeKey, BestTime);
-        store.SetInt(Keys + StreakKey, Streak);
-        store.SetInt(Keys + BestStreakKey, BestStreak);
-        store.SetInt(Keys + DaysPlayedKey, DaysPlayed);
-        store.SetInt(Keys + DayRunKey, DayRun);
-        store.SetInt(Keys + LastDayKey, _lastDay);
-        var recent = new StringBuilder();
+        store.SetInt(_firstSolvesKey, FirstSolves);
+        store.SetInt(_replaysKey, Replays);
+        store.SetInt(_freeHintsKey, FreeHintsUsed);
+        store.SetInt(_paidHintsKey, PaidHintsUsed);
+        store.SetInt(_videosKey, VideosWatched);
+        store.SetFloat(_totalTimeKey, TotalTime);
+        store.SetFloat(_bestTimeKey, BestTime);
+        store.SetInt(_streakKey, Streak);
+        store.SetInt(_bestStreakKey, BestStreak);
+        store.SetInt(_daysPlayedKey, DaysPlayed);
+        store.SetInt(_dayRunKey, DayRun);
+        store.SetInt(_lastDayKey, _lastDay);
+        _recentText.Clear();
+        Span<char> number = stackalloc char[32];
         foreach (var seconds in _recentTimes)
         {
-            recent.Append(recent.Length == 0 ? "" : ",").Append(seconds.ToString("R", CultureInfo.InvariantCulture));
+            seconds.TryFormat(number, out var length, "R", CultureInfo.InvariantCulture);
+            _recentText.Append(_recentText.Length == 0 ? "" : ",").Append(number[..length]);
         }
 
-        store.SetString(Keys + RecentTimesKey, recent.ToString());
+        // The one text a save makes: the times change with every level solved.
+        store.SetString(_recentTimesKey, _recentText.ToString());
 
         // Only the levels solved since the last save: the store already holds the others.
         foreach (var level in _levelTimesToSave)
         {
-            store.SetFloat(Keys + LevelTimeKey + level.ToString(CultureInfo.InvariantCulture), _levelTimes[level]);
+            store.SetFloat(LevelTimeKeyOf(level), _levelTimes[level]);
         }
 
         _levelTimesToSave.Clear();
+    }
+
+    private string LevelTimeKeyOf(int level)
+    {
+        if (!_levelTimeKeys.TryGetValue(level, out var key))
+        {
+            key = Keys + LevelTimeKey + level.ToString(CultureInfo.InvariantCulture);
+            _levelTimeKeys[level] = key;
+        }
+
+        return key;
     }
 
     // Day numbers count from 1 January of year 1; 0 is "never played".

@@ -37,7 +37,28 @@ public sealed class RateUsTests : IDisposable
         Assert.Equal([report], _scene.Ratings);
         Assert.Equal(opensStore ? [RateUsScreenController.GetStoreUrl(BuildSettings.ApplicationIdentifier, BuildSettings.ApplicationIdentifier)] : [], _scene.UrlOpener.Opened);
         _scene.Game.Headless.Advance(0.25f);
-        Assert.True(dialog.Element.IsDestroyed);
+        Assert.False(dialog.Element.ActiveInHierarchy);
+    }
+
+    // The dialog is kept when it closes; asked again (the level-complete screen has moved the level on), its buttons
+    // answer as the first time.
+    [Fact]
+    public void The_dialog_opened_again_takes_its_answer_again()
+    {
+        var dialog = SolveLevelFive();
+        _scene.Tap(dialog, "RateButton");
+        _scene.Game.Headless.Advance(0.5f);
+
+        Assert.Same(dialog, Scripts.Domain.Manager.UIManager.Instance!.ShowScreen<RateUsScreenController>());
+        _scene.Game.Headless.Advance(0.5f);
+        _scene.Tap(dialog, "RateButton");
+        _scene.Game.Headless.Advance(0.5f);
+        Assert.Same(dialog, Scripts.Domain.Manager.UIManager.Instance!.ShowScreen<RateUsScreenController>());
+        _scene.Game.Headless.Advance(0.5f);
+        _scene.Tap(dialog, "CloseButton");
+
+        Assert.Equal(["5 rate", "6 rate", "7 close"], _scene.Ratings);
+        Assert.Equal(2, _scene.UrlOpener.Opened.Count);
     }
 
     [Fact]

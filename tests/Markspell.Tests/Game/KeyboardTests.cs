@@ -62,10 +62,12 @@ public sealed class KeyboardTests
     {
         using var scene = new BoardScene(new HighestRandom());
 
-        Assert.Equal("ZZZZ", InputLettersController.GetRandomLetters(4));
-        Assert.Equal(string.Empty, InputLettersController.GetRandomLetters(0));
+        Assert.Equal("ZZZZ", RandomLetters(4));
+        Assert.Equal(string.Empty, RandomLetters(0));
 
-        var shuffled = InputLettersController.Shuffle(InputLettersController.Alphabet);
+        var letters = InputLettersController.Alphabet.ToCharArray();
+        InputLettersController.Shuffle(letters, new Scripts.Services.SystemRandom(Environment.TickCount));
+        var shuffled = new string(letters);
         Assert.Equal(InputLettersController.Alphabet, string.Concat(shuffled.Order()));
         Assert.NotEqual(InputLettersController.Alphabet, shuffled);
     }
@@ -181,5 +183,12 @@ public sealed class KeyboardTests
         }
 
         return rest;
+    }
+
+    private static string RandomLetters(int amount)
+    {
+        var letters = new char[amount];
+        InputLettersController.GetRandomLetters(letters);
+        return new string(letters);
     }
 }

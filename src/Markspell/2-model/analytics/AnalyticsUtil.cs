@@ -53,15 +53,17 @@ internal static class AnalyticsUtil
         close = 1,
     }
 
+    // Walked by index: a foreach over the interface would allocate an enumerator at every report.
     private static IReadOnlyList<IAnalyticsProvider> Providers => GameServices.Current.AnalyticsProviders;
 
     private static bool IsReplay => PlayerModel.ReplayLevelNumber.HasValue;
 
     public static void FirstStart(Language userLocale, string gameLocale)
     {
-        foreach (var provider in Providers)
+        var providers = Providers;
+        for (var i = 0; i < providers.Count; i++)
         {
-            provider.FirstStart(userLocale, gameLocale);
+            providers[i].FirstStart(userLocale, gameLocale);
         }
     }
 
@@ -73,63 +75,69 @@ internal static class AnalyticsUtil
         {
             var segment = SegmentFor(GameServices.Current.Random.Value());
             PlayerModel.Segment = segment;
-            foreach (var provider in providers)
+            for (var i = 0; i < providers.Count; i++)
             {
-                provider.UpdateSegmentProperty(segment);
+                providers[i].UpdateSegmentProperty(segment);
             }
         }
 
-        foreach (var provider in providers)
+        for (var i = 0; i < providers.Count; i++)
         {
-            provider.GameStart(levelNumber);
+            providers[i].GameStart(levelNumber);
         }
     }
 
     public static void UseHint(int levelNumber, float levelTime, int clueNumber)
     {
-        foreach (var provider in Providers)
+        var providers = Providers;
+        for (var i = 0; i < providers.Count; i++)
         {
-            provider.UseHint(levelNumber, levelTime, clueNumber, IsReplay);
+            providers[i].UseHint(levelNumber, levelTime, clueNumber, IsReplay);
         }
     }
 
     public static void AdComplete(AdSource source, AdResult result, AdType type, int levelNumber)
     {
-        foreach (var provider in Providers)
+        var providers = Providers;
+        for (var i = 0; i < providers.Count; i++)
         {
-            provider.AdComplete(source, result, AdNetwork.max, type, PlayerModel.RewardedAdsWatched, levelNumber, IsReplay);
+            providers[i].AdComplete(source, result, AdNetwork.max, type, PlayerModel.RewardedAdsWatched, levelNumber, IsReplay);
         }
     }
 
     public static void LevelStarted(int levelNumber, string logoId)
     {
-        foreach (var provider in Providers)
+        var providers = Providers;
+        for (var i = 0; i < providers.Count; i++)
         {
-            provider.LevelStarted(levelNumber, logoId, IsReplay);
+            providers[i].LevelStarted(levelNumber, logoId, IsReplay);
         }
     }
 
     public static void LevelCompleted(int levelNumber, float time, string logoId)
     {
-        foreach (var provider in Providers)
+        var providers = Providers;
+        for (var i = 0; i < providers.Count; i++)
         {
-            provider.LevelCompleted(levelNumber, time, logoId, IsReplay);
+            providers[i].LevelCompleted(levelNumber, time, logoId, IsReplay);
         }
     }
 
     public static void Rate(int levelNumber, RateResult result)
     {
-        foreach (var provider in Providers)
+        var providers = Providers;
+        for (var i = 0; i < providers.Count; i++)
         {
-            provider.Rate(levelNumber, result, IsReplay);
+            providers[i].Rate(levelNumber, result, IsReplay);
         }
     }
 
     public static void Share(int levelNumber, ShareSource source, ShareResult result)
     {
-        foreach (var provider in Providers)
+        var providers = Providers;
+        for (var i = 0; i < providers.Count; i++)
         {
-            provider.Share(levelNumber, source, result, IsReplay);
+            providers[i].Share(levelNumber, source, result, IsReplay);
         }
     }
 

@@ -6,6 +6,8 @@ namespace Scripts.Analytics;
 /// <summary>Reports completed catalogue levels to the social service, through <see cref="FacebookController"/>.</summary>
 internal sealed class FacebookAnalyticsProvider : IAnalyticsProvider
 {
+    // Filled anew for every report: the controller copies what it must keep.
+    private readonly EventParameters _parameters = new();
     private bool _missingControllerLogged;
 
     public void LevelCompleted(int levelNumber, float time, string logoId, bool isReplay)
@@ -28,9 +30,8 @@ internal sealed class FacebookAnalyticsProvider : IAnalyticsProvider
             return;
         }
 
-        controller.LogAppEvent("fb_mobile_level_achieved", parameters: new EventParameters
-        {
-            { "fb_level", levelNumber + 1 },
-        });
+        _parameters.Clear();
+        _parameters.Add("fb_level", levelNumber + 1);
+        controller.LogAppEvent("fb_mobile_level_achieved", parameters: _parameters);
     }
 }

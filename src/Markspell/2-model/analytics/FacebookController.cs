@@ -25,7 +25,9 @@ internal sealed class FacebookController : Component
         }
         else
         {
-            _actions.Add(() => Sdk.LogAppEvent(logEvent, valueToSum, parameters));
+            // Kept until the service is up: a copy, since the caller fills its parameters anew.
+            var kept = parameters?.Copy();
+            _actions.Add(() => Sdk.LogAppEvent(logEvent, valueToSum, kept));
             Initialize();
         }
     }

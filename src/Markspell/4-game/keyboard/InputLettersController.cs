@@ -19,6 +19,11 @@ public sealed partial class InputLettersController : Component
     private Element _hintTextGO = null!;
     private InputLetterView[] _letterCells = [];
 
+    // The word's letters and the extras, shuffled in place: setting a word allocates nothing. The shuffle has a
+    // generator of its own, so the order does not follow the letters drawn from the shared one.
+    private char[] _letters = new char[MaxKeys];
+    private readonly SystemRandom _shuffler = new(Environment.TickCount);
+
     public event Action<InputLetterView> LetterInputted = delegate { };
 
     public const string Alphabet = "ABCDEFGHIJKLMNOPQRSTUVWXYZ";
@@ -68,8 +73,30 @@ public sealed partial class InputLettersController : Component
     public void SetWord(string word)
     {
         HideAllLetterCells();
-        var guessed = string.Concat(word.Where(GuessedCharacters.IsGuessed));
-        var letters = Shuffle(guessed + GetRandomLetters(GetRandomLetterAmount(guessed.Length)));
+        var guessed = 0;
+        foreach (var character in word)
+        {
+            guessed += GuessedCharacters.IsGuessed(character) ? 1 : 0;
+        }
+
+        var total = guessed + GetRandomLetterAmount(guessed);
+        if (_letters.Length < total)
+        {
+            _letters = new char[total];
+        }
+
+        var letters = _letters.AsSpan(0, total);
+        guessed = 0;
+        foreach (var character in word)
+        {
+            if (GuessedCharacters.IsGuessed(character))
+            {
+                letters[guessed++] = character;
+            }
+        }
+
+        GetRandomLetters(letters[guessed..]);
+        Shuffle(letters, _shuffler);
         var count = Math.Min(letters.Length, _letterCells.Length);
         for (var i = 0; i < count; i++)
         {
@@ -138,23 +165,19 @@ public sealed partial class InputLettersController : Component
         _ => 20,
     };
 
-    public static string GetRandomLetters(int amount)
+    /// <summary>Fills <paramref name="letters"/> with letters drawn from the shared generator.</summary>
+    public static void GetRandomLetters(Span<char> letters)
     {
         var random = GameServices.Current.Random;
-        return string.Create(amount, random, static (span, random) =>
+        for (var i = 0; i < letters.Length; i++)
         {
-            for (var i = 0; i < span.Length; i++)
-            {
-                span[i] = Alphabet[random.Range(0, Alphabet.Length)];
-            }
-        });
+            letters[i] = Alphabet[random.Range(0, Alphabet.Length)];
+        }
     }
 
-    /// <summary>Fisher–Yates from the end, on a generator of its own so the order does not follow the letters.</summary>
-    public static string Shuffle(string str)
+    /// <summary>Fisher–Yates from the end, in place.</summary>
+    internal static void Shuffle(Span<char> letters, IRandom random)
     {
-        var random = new SystemRandom(Environment.TickCount);
-        var letters = str.ToCharArray();
         var k = letters.Length;
         while (k > 1)
         {
@@ -162,8 +185,6 @@ public sealed partial class InputLettersController : Component
             k--;
             (letters[j], letters[k]) = (letters[k], letters[j]);
         }
-
-        return new string(letters);
     }
 
     public void HideAllLetterCells()

@@ -15,7 +15,7 @@ namespace RateUs;
 /// Asks for a store rating after a solved level. Rate opens the app's store page and records Rated; later (or the
 /// back key) records Postponed. Either answer is reported and leads on to the level-complete screen, which saves it.
 /// </summary>
-public sealed partial class RateUsScreenController : Component, IScreen
+public sealed partial class RateUsScreenController : Component, IKeptScreen
 {
     /// <summary>Everything before the app's identifier in its store page's address.</summary>
     public const string StorePagePrefix = "https://play.google.com/store/apps/details?id=";
@@ -28,8 +28,23 @@ public sealed partial class RateUsScreenController : Component, IScreen
     private FxBase _hideFx = null!;
     private ScreenClosing _closing = null!;
     private IScreenLoadable _screenLoadable = null!;
+    private readonly Action _later;
+    private readonly Action _rate;
+
+    public RateUsScreenController()
+    {
+        _later = OnBackButton;
+        _rate = RateApp;
+    }
 
     public void Init(IScreenLoadable screenLoadable) => _screenLoadable = screenLoadable;
+
+    /// <summary>The answer and the closing left its buttons untappable.</summary>
+    public void ResetForReuse()
+    {
+        _closeButton.Interactable = true;
+        _rateButton.Interactable = true;
+    }
 
     public void RateApp()
     {
@@ -77,15 +92,15 @@ public sealed partial class RateUsScreenController : Component, IScreen
 
     protected override void HandleActivated()
     {
-        _closeButton.OnClick.AddListener(OnBackButton);
-        _rateButton.OnClick.AddListener(RateApp);
+        _closeButton.OnClick.AddListener(_later);
+        _rateButton.OnClick.AddListener(_rate);
         _showFx.Play();
     }
 
     protected override void HandleDeactivated()
     {
-        _closeButton.OnClick.RemoveListener(OnBackButton);
-        _rateButton.OnClick.RemoveListener(RateApp);
+        _closeButton.OnClick.RemoveListener(_later);
+        _rateButton.OnClick.RemoveListener(_rate);
     }
 
     private ReusableRoutine Close() => _closing.HideAndPutAway(_screenLoadable);
