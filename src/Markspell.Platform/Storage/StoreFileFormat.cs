@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 
@@ -172,7 +171,12 @@ internal static class StoreFileFormat
         }
     }
 
-    private static string Checksum(ReadOnlySpan<byte> bytes) => Convert.ToHexStringLower(SHA256.HashData(bytes));
+    private static string Checksum(ReadOnlySpan<byte> bytes)
+    {
+        Span<byte> hash = stackalloc byte[Sha256.HashSize];
+        Sha256.Hash(bytes, hash);
+        return Convert.ToHexStringLower(hash);
+    }
 
     private static string? Decode(ReadOnlySpan<byte> bytes)
     {

@@ -1,6 +1,5 @@
 using System.Buffers;
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 using System.Text.Encodings.Web;
 
@@ -13,7 +12,7 @@ namespace Markspell.Platform.Storage;
 /// </summary>
 internal sealed class StoreFileWriter
 {
-    private const int ChecksumBytes = 32;
+    private const int ChecksumBytes = Sha256.HashSize;
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
     private static readonly JavaScriptEncoder Readable = JavaScriptEncoder.UnsafeRelaxedJsonEscaping;
@@ -60,7 +59,7 @@ internal sealed class StoreFileWriter
         }
 
         Span<byte> checksum = stackalloc byte[ChecksumBytes];
-        SHA256.HashData(_file.WrittenSpan, checksum);
+        Sha256.Hash(_file.WrittenSpan, checksum);
         Ascii(StoreFileFormat.ChecksumPrefix);
         var hex = _file.GetSpan(2 * ChecksumBytes);
         for (var i = 0; i < ChecksumBytes; i++)
