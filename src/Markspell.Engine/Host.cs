@@ -107,6 +107,9 @@ public sealed class Host : IDisposable
     /// <summary>Whether the focus ring is drawn: from the first navigation key until the next pointer press.</summary>
     public bool FocusRingVisible => FocusNavigation.RingVisible;
 
+    /// <summary>Hides the ring until the next navigation key, as a pointer press does; the focus stays where it is.</summary>
+    public void HideFocusRing() => FocusNavigation.Hide();
+
     /// <summary>The ring's outer line, drawn around the focused element over everything.</summary>
     public Color FocusRingColor { get; set; } = new(0.1f, 0.3f, 0.85f);
 

@@ -31,6 +31,25 @@ public sealed class FriendHelpTests : IDisposable
         Assert.Empty(_scene.Shares);
     }
 
+    [Fact]
+    public void The_picture_asked_for_by_keyboard_shows_no_focus_ring()
+    {
+        _scene.Game.Host.FocusRingColor = Color.FromHtml("#FF0000");
+        _scene.Game.Headless.PressKey(Key.Tab);
+        _scene.Game.Headless.Step();
+        Assert.True(_scene.Game.Host.FocusRingVisible);
+
+        _scene.Game.Headless.PressKey(Key.F2);
+        _scene.Game.Headless.Step();
+
+        Assert.True(_scene.FriendHelp.IsVisible);
+        _scene.Tap(_scene.Game.Gameplay, "AcceptButton");
+        using var file = File.OpenRead(_scene.ScreenshotFile);
+        var picture = StbImageSharp.ImageResult.FromStream(file, StbImageSharp.ColorComponents.RedGreenBlue);
+        var pixels = picture.Data;
+        Assert.DoesNotContain(Enumerable.Range(0, picture.Width * picture.Height), i => pixels[i * 3] > 200 && pixels[(i * 3) + 1] < 80 && pixels[(i * 3) + 2] < 80);
+    }
+
     [Theory]
     [InlineData(270f, 480f)]
     [InlineData(1280f, 720f)]

@@ -57,7 +57,12 @@ public sealed partial class FriendHelpController : Component
     /// <summary>The path the picture is shared from: a fixed name in the application's cache folder.</summary>
     public static string ScreenshotPath => Path.Combine(GameServices.Current.CacheFolder, ScreenshotFileName);
 
-    public void OpenHandler() => StartRoutine(CaptureScreenshot());
+    public void OpenHandler()
+    {
+        // The picture shows the puzzle, not the keyboard player's ring round the button that asked for it.
+        Host.HideFocusRing();
+        StartRoutine(CaptureScreenshot());
+    }
 
     public void AcceptHandler()
     {
