@@ -35,6 +35,8 @@ internal sealed class TimedBackend(IBackend inner) : IBackend
 
     public IPictureBuffer CreatePictureBuffer() => inner.CreatePictureBuffer();
 
+    public void PrefetchPicture(string path) => inner.PrefetchPicture(path);
+
     public IFont? LoadFont(string path, IReadOnlyCollection<int> codepoints) => inner.LoadFont(path, codepoints);
 
     public void Dispose() => inner.Dispose();

@@ -4,9 +4,9 @@ using Rl = Raylib_cs.Raylib;
 namespace Markspell.Engine.Raylib;
 
 /// <summary>
-/// Pictures the game loads first, decoded on worker threads while the window opens: loading one of them waits for
-/// its decoding, if still running, instead of decoding on the main thread. Those the first frame has not loaded are
-/// freed at its end (<see cref="FreeUnloaded"/>), so that a guess costs no memory for the rest of the game.
+/// Pictures about to be loaded, decoded on worker threads (the first screen's while the window opens): loading one
+/// of them waits for its decoding, if still running, instead of decoding on the main thread. Those not loaded by the
+/// end of the frame are freed then (<see cref="FreeUnloaded"/>), so that a guess costs no memory for the rest of the game.
 /// </summary>
 internal sealed class PicturePrefetch
 {
@@ -16,8 +16,16 @@ internal sealed class PicturePrefetch
     {
         foreach (var file in files)
         {
-            var path = Path.GetFullPath(file);
-            _decoding.TryAdd(path, Task.Run(() => RaylibTexture.Prepare(path)));
+            Add(file);
+        }
+    }
+
+    public void Add(string file)
+    {
+        var path = Path.GetFullPath(file);
+        if (!_decoding.ContainsKey(path))
+        {
+            _decoding.Add(path, Task.Run(() => RaylibTexture.Prepare(path)));
         }
     }
 
@@ -36,6 +44,11 @@ internal sealed class PicturePrefetch
 
     public void FreeUnloaded()
     {
+        if (_decoding.Count == 0)
+        {
+            return;
+        }
+
         foreach (var decoding in _decoding.Values)
         {
             if (decoding.Result is { } image)

@@ -35,7 +35,7 @@ public sealed class RaylibBackend : IBackend
     /// display or no OpenGL 3.3 has <paramref name="log"/> say what is missing and what to install, and ends the
     /// process with exit code 1 (raylib would crash it): see <see cref="WindowOpening"/>.
     /// </summary>
-    /// <param name="firstPictures">Picture files the first frame loads, decoded on workers while the window opens.</param>
+    /// <param name="firstPictures">Picture files the first frame loads, decoded on workers while the window opens (see <see cref="PrefetchPicture"/>).</param>
     /// <exception cref="InvalidOperationException">The window did not open.</exception>
     public RaylibBackend(ILog log, bool audio = true, IEnumerable<string>? firstPictures = null)
     {
@@ -104,6 +104,8 @@ public sealed class RaylibBackend : IBackend
         _prefetch.TryTake(path, out var prefetched)
             ? prefetched is { } image ? RaylibTexture.FromPrepared(image, _resources) : null
             : RaylibTexture.Load(path, _resources);
+
+    public void PrefetchPicture(string path) => _prefetch.Add(path);
 
     public ITexture CreateTexture(RgbImage image) => RaylibTexture.Create(image, _resources);
 

@@ -20,16 +20,16 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly FramePresenter _presenter;
     private readonly Utf8TextCache _texts = new();
     private readonly RoundedCorners _corners;
-    private Action? _firstFrameDrawn;
+    private readonly Action _frameDrawn;
     private float _pixelsPerUnit = 1f;
 
     /// <param name="disc">The rounded corners' disc (<see cref="RoundedCorners.MakeDisc"/>), uploaded now.</param>
-    /// <param name="firstFrameDrawn">Called once, when the first frame has been drawn.</param>
-    public RaylibRenderer(FramePresenter presenter, Image disc, Action firstFrameDrawn)
+    /// <param name="frameDrawn">Called when a frame has been drawn.</param>
+    public RaylibRenderer(FramePresenter presenter, Image disc, Action frameDrawn)
     {
         _presenter = presenter;
         _corners = new RoundedCorners(disc);
-        _firstFrameDrawn = firstFrameDrawn;
+        _frameDrawn = frameDrawn;
     }
 
     public void BeginFrame(EngineColor background)
@@ -95,11 +95,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         _presenter.End();
         _texts.EndFrame();
-        if (_firstFrameDrawn is { } firstFrameDrawn)
-        {
-            _firstFrameDrawn = null;
-            firstFrameDrawn();
-        }
+        _frameDrawn();
     }
 
     public RgbImage CaptureFrame()

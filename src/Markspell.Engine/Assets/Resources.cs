@@ -54,6 +54,16 @@ public sealed class Resources
     }
 
     /// <summary>
+    /// Starts decoding a picture file (a full path) that <see cref="LoadTexture"/> or <see cref="LoadTextureFile"/> is
+    /// about to load in this frame, away from the main thread, so that the load only uploads it.
+    /// </summary>
+    public void PrefetchPicture(string file)
+    {
+        ArgumentNullException.ThrowIfNull(file);
+        _backend.PrefetchPicture(file);
+    }
+
+    /// <summary>
     /// A picture outside the assets folder by its full path, such as a custom level pack's; a fresh texture that
     /// belongs to the caller, or null with one warning when the file is missing or does not load.
     /// </summary>

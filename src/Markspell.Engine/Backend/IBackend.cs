@@ -19,6 +19,12 @@ public interface IBackend : IDisposable
     /// <summary>Loads a picture file; null when it is missing or does not decode.</summary>
     ITexture? LoadTexture(string path);
 
+    /// <summary>
+    /// Starts decoding a picture file about to be loaded, away from the main thread: the next <see cref="LoadTexture"/>
+    /// of it waits for that decoding instead of decoding. One not loaded by the end of the frame is dropped.
+    /// </summary>
+    void PrefetchPicture(string path);
+
     /// <summary>Makes a texture from pixels drawn or captured at run time.</summary>
     ITexture CreateTexture(RgbImage image);
 

@@ -246,6 +246,11 @@ public sealed class HeadlessBackend : IBackend
 
     public IPictureBuffer CreatePictureBuffer() => new HeadlessPictureBuffer();
 
+    // Headless pictures load at once, on the main thread: there is no window opening to decode beside.
+    public void PrefetchPicture(string path)
+    {
+    }
+
     public IFont? LoadFont(string path, IReadOnlyCollection<int> codepoints) => File.Exists(path) ? new HeadlessFont() : null;
 
     /// <summary>A font for tests that have no font file: it measures and draws like any headless font.</summary>

@@ -64,6 +64,15 @@ public sealed class LevelCatalogue
         return Sprite.Create(texture, new Rect(0f, 0f, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), PixelsPerUnit);
     }
 
+    /// <summary>Starts decoding the level's logo picture for <see cref="GetCrosswordSprite"/> later in this frame.</summary>
+    public void PrefetchPicture(int level)
+    {
+        if (_resources is not null && Levels.TryGetValue(level, out var entry))
+        {
+            _resources.PrefetchPicture(PictureFile(entry.LogoImage ?? ""));
+        }
+    }
+
     /// <summary>The file of a catalogue entry's logo picture: in the level pack when one is played, else in the assets.</summary>
     public string PictureFile(string logoImage)
     {

@@ -36,6 +36,9 @@ public static class ResourcesLoader
     /// </summary>
     public static Sprite? GetCrosswordSprite(int level) => Catalogue.GetCrosswordSprite(level);
 
+    /// <summary>Has the level's logo decoded beside the main thread's work for <see cref="GetCrosswordSprite"/> later in this frame.</summary>
+    public static void PrefetchCrosswordPicture(int level) => Catalogue.PrefetchPicture(level);
+
     /// <summary>
     /// Creates the screen whose template is named after its controller class, under <paramref name="parent"/>
     /// at the template's own local placement; its created and activated hooks have run when this returns.

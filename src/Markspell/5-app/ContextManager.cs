@@ -53,6 +53,8 @@ public sealed class ContextManager : Component
         soundManager.EnableMusic(PlayerModel.MusicEnabled);
         var segment = PlayerModel.Segment;
         ChooseLevel();
+        // Decoded on a worker while the screen is built.
+        ResourcesLoader.PrefetchCrosswordPicture(PlayerModel.LevelNumber);
         _uiManager.LoadScreen<GameplayScreenController>().ShowAtOnce();
 
         // The game start drew a new player's segment: it is saved in the next frame, once this one is on screen.
