@@ -164,12 +164,16 @@ internal sealed class GameDriver
     {
         if (!_buttons.TryGetValue(screen, out var button))
         {
-            button = screen.Element.GetComponentsInChildren<PushButton>().FirstOrDefault(b => b.Element.Name == name);
+            button = Find(screen, name);
             _buttons[screen] = button;
         }
 
         return button;
     }
+
+    // Apart, so that the lambda's closure is made only on a miss, not at every call of the method that holds it.
+    private static PushButton? Find(Component screen, string name) =>
+        screen.Element.GetComponentsInChildren<PushButton>().FirstOrDefault(b => b.Element.Name == name);
 
     private static PushButton ContinueButton(LevelUpScreenController screen) => screen.Element.GetComponentInChildren<PushButton>()!;
 }

@@ -91,7 +91,11 @@ public sealed class RecordingAudio : IAudioDevice
         return stream;
     }
 
-    public void Clear() => _played.Clear();
+    public void Clear()
+    {
+        _played.Clear();
+        _volumes.Clear();
+    }
 }
 
 /// <summary>A stream that only keeps its state: playing or not, its volume, and how often it was fed.</summary>
