@@ -15,6 +15,8 @@ public sealed class LabelWrapTests
     [InlineData("Sorry\n\nagain", new[] { "Sorry", "", "again" })]
     [InlineData("Unavailable now", new[] { "Unavailable", "now" })]
     [InlineData("fits", new[] { "fits" })]
+    [InlineData("a fit", new[] { "a fit" })]
+    [InlineData(" a  fit ", new[] { "a fit" })]
     public void Lines_break_between_words_where_they_would_overflow_and_at_newlines(string text, string[] lines)
     {
         var renderer = new LineRecorder();

@@ -62,6 +62,14 @@ internal sealed class WrappedText
         _lines.Clear();
         _sizes.Clear();
         _height = 0f;
+
+        // A text that fits on one line as it stands is that line: the common case wraps without splitting anything.
+        if (IsOneLine(text) && renderer.MeasureText(font, text, fontSize).X <= width)
+        {
+            Add(renderer, font, text, fontSize);
+            return;
+        }
+
         foreach (var paragraph in text.Split('\n'))
         {
             var line = "";
@@ -80,6 +88,10 @@ internal sealed class WrappedText
             Add(renderer, font, line, fontSize);
         }
     }
+
+    // No line break, and single spaces between words only: the words joined again give the text itself.
+    private static bool IsOneLine(string text) =>
+        text.Length > 0 && text[0] != ' ' && text[^1] != ' ' && !text.Contains('\n') && !text.Contains("  ", StringComparison.Ordinal);
 
     private void Add(IRenderer renderer, IFont font, string line, float fontSize)
     {
