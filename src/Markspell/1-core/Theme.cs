@@ -402,6 +402,9 @@ internal static class Theme
         public const float ScrollBarGap = 40f;
         public const float ScrollBarWidth = 12f;
         public const float LargeLogoSize = 640f;
+
+        /// <summary>The pixels the large view's logo is decoded to: the shipped pictures' own size.</summary>
+        public const int LargePictureSize = 512;
         public const float LargeLogoY = 200f;
         public const float LargeNameY = -230f;
         public const float LargeNameHeight = 100f;

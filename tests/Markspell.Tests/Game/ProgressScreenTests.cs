@@ -150,7 +150,7 @@ public sealed class ProgressScreenTests
         var large = GameplayTestScene.FindElement(progress.Element, "LargeView").GetComponent<LargeTileView>()!;
         Assert.Equal("WordA", GameplayTestScene.Text(large, "Name"));
         Assert.StartsWith("Solved in 0:0", large.Time.Text, StringComparison.Ordinal);
-        Assert.NotNull(large.Logo.Sprite);
+        Assert.True(scene.Headless.StepUntil(() => large.Logo.Sprite is not null, TimeSpan.FromSeconds(10)), "The large view got no logo.");
 
         // The large view takes the arrows; the back key puts it away and the focus is on the tile again.
         scene.Headless.PressKey(Key.Right);

@@ -9,8 +9,8 @@ namespace Scripts.Game.Progress;
 
 /// <summary>
 /// A solved level shown large over the progress card: its number, its logo, its name and the time its first solve took. A
-/// tap anywhere on it (its button), Enter or the back key puts it away, as the screen decides; its picture is freed
-/// with it.
+/// tap anywhere on it (its button), Enter or the back key puts it away, as the screen decides, which also gives it
+/// its logo once decoded.
 /// </summary>
 public sealed class LargeTileView : Component
 {
@@ -36,9 +36,8 @@ public sealed class LargeTileView : Component
     /// <param name="seconds">The first solve's time; null for a level solved before times were kept.</param>
     public void Show(int level, float? seconds)
     {
-        FreeLogo();
         Level = level;
-        _logo.Sprite = ResourcesLoader.GetCrosswordSprite(level);
+        ShowLogo(null);
         _name.Text = ResourcesLoader.GetLogoWord(level);
         var localization = GameServices.Current.Localization;
         _caption.Text = string.Format(CultureInfo.InvariantCulture, localization.GetTerm("UI/Level"), level);
@@ -48,9 +47,16 @@ public sealed class LargeTileView : Component
         Element.SetActive(true);
     }
 
+    /// <summary>The level's logo, or nothing while it is not decoded yet.</summary>
+    public void ShowLogo(Sprite? logo)
+    {
+        _logo.Sprite = logo;
+        _logo.Element.SetActive(logo is not null);
+    }
+
     public void Hide()
     {
-        FreeLogo();
+        ShowLogo(null);
         Level = 0;
         Element.SetActive(false);
     }
@@ -64,11 +70,5 @@ public sealed class LargeTileView : Component
         _logo = logo;
         _name = name;
         _time = time;
-    }
-
-    private void FreeLogo()
-    {
-        _logo.Sprite?.Release();
-        _logo.Sprite = null;
     }
 }

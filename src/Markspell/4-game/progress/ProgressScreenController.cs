@@ -49,6 +49,7 @@ public sealed partial class ProgressScreenController : Component, IScreen
     private string[] _levelNumbers = [];
     private string?[] _pictureFiles = [];
     private PictureCache? _pictures;
+    private PictureCache? _largePicture;
 
     /// <summary>Levels in the catalogue.</summary>
     public int LevelCount => _solved.Length;
@@ -108,6 +109,8 @@ public sealed partial class ProgressScreenController : Component, IScreen
         if (level >= 1 && level <= LevelCount && _solved[level - 1])
         {
             _largeView.Show(level, GameServices.Current.Statistics.LevelTime(level));
+            _largePicture ??= Host.Resources.CreatePictureCache(Element, 1, Theme.Progress.LargePictureSize);
+            ShowLargeLogo();
         }
     }
 
@@ -157,6 +160,8 @@ public sealed partial class ProgressScreenController : Component, IScreen
     {
         _pictures?.Dispose();
         _pictures = null;
+        _largePicture?.Dispose();
+        _largePicture = null;
         _closeButton.OnClick.RemoveListener(OnBackButton);
         _largeView.Button.OnClick.RemoveListener(CloseLarge);
         for (var i = 0; i < _tileClicks.Length; i++)
@@ -176,6 +181,11 @@ public sealed partial class ProgressScreenController : Component, IScreen
         if (_pictures!.UploadDecoded())
         {
             ShowLogos();
+        }
+
+        if (_largePicture is { } large && large.UploadDecoded())
+        {
+            ShowLargeLogo();
         }
     }
 
@@ -388,6 +398,15 @@ public sealed partial class ProgressScreenController : Component, IScreen
 
         Prefetch((TopRow + Rows) * Columns);
         Prefetch((TopRow - PrefetchedRows) * Columns);
+    }
+
+    // The large view's logo, decoded as the tiles' are, at the size it is shown; its name and time show at once.
+    private void ShowLargeLogo()
+    {
+        var level = _largeView.Level;
+        var large = _largePicture!;
+        large.BeginRound();
+        _largeView.ShowLogo(level > 0 && _pictureFiles[level - 1] is { } file ? large.Want(level, file) : null);
     }
 
     private void Prefetch(int firstIndex)
