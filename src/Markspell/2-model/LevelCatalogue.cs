@@ -18,6 +18,9 @@ public sealed class LevelCatalogue
     private readonly ILog? _log;
     private Dictionary<int, LevelModel>? _levels;
 
+    // Logos lent to the screens that show them: the level solved and its level-complete screen share one picture.
+    private readonly List<LentLogo> _lent = [];
+
     /// <param name="resources">The host's content by path: the levels text and the logo pictures.</param>
     /// <param name="log">Where the lines of the levels text that give no level are named.</param>
     /// <param name="pack">The level pack played instead of the built-in catalogue; null for the built-in one.</param>
@@ -64,6 +67,56 @@ public sealed class LevelCatalogue
         return Sprite.Create(texture, new Rect(0f, 0f, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), PixelsPerUnit);
     }
 
+    /// <summary>
+    /// The level's logo for a screen to show until it gives it back with <see cref="ReturnLogo"/>: the picture
+    /// another screen already shows for that level, or a new one; null as for <see cref="GetCrosswordSprite"/>. The
+    /// picture is freed when the last screen gives it back (or at shutdown), not by the element that draws it.
+    /// </summary>
+    public Sprite? LendLogo(int level, Element keeper)
+    {
+        ArgumentNullException.ThrowIfNull(keeper);
+        for (var i = 0; i < _lent.Count; i++)
+        {
+            if (_lent[i].Level == level && !_lent[i].Sprite.IsReleased)
+            {
+                _lent[i] = _lent[i] with { Borrowers = _lent[i].Borrowers + 1 };
+                return _lent[i].Sprite;
+            }
+        }
+
+        if (GetCrosswordSprite(level) is not { } sprite)
+        {
+            return null;
+        }
+
+        // Owned by a keeper that outlives the screens, so that no image adopts it and frees it for the others.
+        sprite.SetOwner(keeper);
+        _lent.Add(new LentLogo(level, sprite, 1));
+        return sprite;
+    }
+
+    /// <summary>Gives back a logo from <see cref="LendLogo"/>; the last screen to give it back frees it.</summary>
+    public void ReturnLogo(Sprite sprite)
+    {
+        for (var i = 0; i < _lent.Count; i++)
+        {
+            if (_lent[i].Sprite != sprite)
+            {
+                continue;
+            }
+
+            if (_lent[i].Borrowers > 1)
+            {
+                _lent[i] = _lent[i] with { Borrowers = _lent[i].Borrowers - 1 };
+                return;
+            }
+
+            _lent.RemoveAt(i);
+            sprite.Release();
+            return;
+        }
+    }
+
     /// <summary>Starts decoding the level's logo picture for <see cref="GetCrosswordSprite"/> later in this frame.</summary>
     public void PrefetchPicture(int level)
     {
@@ -93,6 +146,8 @@ public sealed class LevelCatalogue
         var dot = name.LastIndexOf('.');
         return dot > 0 ? name[..dot] : name;
     }
+
+    private readonly record struct LentLogo(int Level, Sprite Sprite, int Borrowers);
 
     private string? ReadLevelsText() =>
         Pack is { } pack ? pack.CheckedText : _resources?.LoadText(ResourcesLoader.LevelsPath);

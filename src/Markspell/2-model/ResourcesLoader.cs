@@ -36,6 +36,11 @@ public static class ResourcesLoader
     /// </summary>
     public static Sprite? GetCrosswordSprite(int level) => Catalogue.GetCrosswordSprite(level);
 
+    /// <summary>The level's logo for a screen to show, shared with any other screen showing it (<see cref="LevelCatalogue.LendLogo"/>).</summary>
+    public static Sprite? LendLogo(int level, Element keeper) => Catalogue.LendLogo(level, keeper);
+
+    public static void ReturnLogo(Sprite sprite) => Catalogue.ReturnLogo(sprite);
+
     /// <summary>Has the level's logo decoded beside the main thread's work for <see cref="GetCrosswordSprite"/> later in this frame.</summary>
     public static void PrefetchCrosswordPicture(int level) => Catalogue.PrefetchPicture(level);
 

@@ -1,3 +1,4 @@
+using Markspell.Engine.UI;
 using Markspell.Tests.Model;
 using Scripts.Domain.Model;
 using Scripts.Game.Controller;
@@ -38,6 +39,7 @@ public sealed class LevelUpScreenTests
         var first = scene.LevelUp;
         scene.Continue();
         var textures = scene.Host.LiveTextureCount;
+        var gameplay = scene.Gameplay;
 
         scene.TypeWord();
         while (scene.Screens[0] is not LevelUpScreenController)
@@ -49,14 +51,23 @@ public sealed class LevelUpScreenTests
         Assert.Equal("Level 2", scene.LevelCaption(first));
         Assert.Equal("Bravo", GameplayTestScene.Text(first, "Name"));
         Assert.False(scene.ContinueButton.IsInteractable());
-        Assert.Equal(textures + 1, scene.Host.LiveTextureCount);
+        // The level just solved lends its picture: the screen loads none of its own.
+        Assert.Equal(textures, scene.Host.LiveTextureCount);
+        var shared = GameplayTestScene.FindElement(first.Element, "Logo").GetComponent<Image>()!.Sprite!;
+        Assert.Same(GameplayTestScene.FindElement(gameplay.Element, "Logo").GetComponent<Image>()!.Sprite, shared);
         scene.Headless.Advance(0.5f);
         Assert.False(scene.ContinueButton.IsInteractable());
+
+        // The solved level's screen has closed and given the picture back; this screen still shows it.
+        Assert.False(gameplay.Element.ActiveInHierarchy);
+        Assert.False(shared.IsReleased);
         scene.Headless.Advance(0.5f);
         Assert.True(scene.ContinueButton.IsInteractable());
         scene.Headless.Tap(scene.ContinueButton.Element);
         scene.Headless.Advance(0.5f);
         Assert.Equal("CHARLIE", scene.Board.LogoWord);
+        Assert.True(shared.IsReleased);
+        Assert.Equal(textures, scene.Host.LiveTextureCount);
     }
 
     [Fact]

@@ -8,8 +8,9 @@ namespace Scripts.Game.Controller;
 
 /// <summary>
 /// Shows a level's logo picture on its card: a light logo gets the dark card, the whole card; the card is light in
-/// every theme otherwise, so a logo keeps its own colours. Each picture is a sprite of its own, freed when the next
-/// one comes or the controller is deactivated, so that a kept screen holds no picture while it is closed.
+/// every theme otherwise, so a logo keeps its own colours. The picture is lent by the catalogue, so that the level
+/// solved and its level-complete screen share one, and given back when the next one comes or the controller is
+/// deactivated, so that a kept screen holds no picture while it is closed.
 /// </summary>
 public sealed class LogoImageController : Component
 {
@@ -20,7 +21,7 @@ public sealed class LogoImageController : Component
     public void LoadImage(int levelNumber)
     {
         ReleaseImage();
-        _image.Sprite = ResourcesLoader.GetCrosswordSprite(levelNumber);
+        _image.Sprite = ResourcesLoader.LendLogo(levelNumber, Host.Root);
         _card.Paint(ResourcesLoader.IsDarkCard(levelNumber) ? Paint.DarkLogoCard : Paint.LogoCard);
     }
 
@@ -36,7 +37,10 @@ public sealed class LogoImageController : Component
 
     private void ReleaseImage()
     {
-        _image.Sprite?.Release();
-        _image.Sprite = null;
+        if (_image.Sprite is { } sprite)
+        {
+            _image.Sprite = null;
+            ResourcesLoader.ReturnLogo(sprite);
+        }
     }
 }
