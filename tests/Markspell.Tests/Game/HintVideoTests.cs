@@ -140,4 +140,30 @@ public sealed class HintVideoTests
         Assert.All(hints.Board.Cells, c => Assert.Equal('_', c.Letter));
         Assert.Empty(hints.Scene.Host.Faults);
     }
+
+    // The screen that asked for the video is kept when it closes and opened again for a later level: the reports
+    // of the old show reach it again, and it must not pay for them.
+    [Fact]
+    public void A_kept_screen_opened_again_ignores_the_reports_of_a_video_asked_for_before_it_closed()
+    {
+        using var hints = new HintScene(freeHints: 0, videoReady: true);
+        var old = hints.Gameplay;
+        hints.Tap();
+
+        UIManager.Instance!.LoadScreen<GameplayScreenController>();
+        hints.Advance(0.6f);
+        UIManager.Instance!.LoadScreen<GameplayScreenController>();
+        hints.Advance(0.6f);
+        Assert.Same(old, hints.Gameplay);
+
+        hints.Ads.ReportClicked();
+        hints.Ads.ReportReward();
+        hints.Ads.ReportHidden();
+        hints.Advance(LetterOpens);
+
+        Assert.Empty(hints.VideoResults);
+        Assert.Equal((0, -1), (PlayerModel.RewardedAdsWatched, PlayerModel.LastRewarded));
+        Assert.All(hints.Board.Cells, c => Assert.Equal('_', c.Letter));
+        Assert.Empty(hints.Scene.Host.Faults);
+    }
 }
