@@ -13,38 +13,53 @@ internal sealed class AnswerLayout
     public const int MaxRows = 3;
     public const float GapShare = 0.5f;
 
-    private AnswerLayout(AnswerRow[] rows, float cellSize)
-    {
-        Rows = rows;
-        CellSize = cellSize;
-    }
+    // Kept between words: a board laying out its words again allocates nothing.
+    private readonly List<int> _spaces = [];
+    private readonly List<AnswerRow> _rows = new(MaxRows);
+    private readonly AnswerRow[] _split = new AnswerRow[MaxRows];
+    private readonly AnswerRow[] _trial = new AnswerRow[MaxRows];
+    private readonly int[] _breaks = new int[MaxRows - 1];
+    private float _bestWidest;
 
-    public IReadOnlyList<AnswerRow> Rows { get; }
+    public IReadOnlyList<AnswerRow> Rows => _rows;
 
     /// <summary>The width of every cell (a gap is a share of it), capped at the largest cell.</summary>
-    public float CellSize { get; }
+    public float CellSize { get; private set; }
 
     public static AnswerLayout Arrange(string word, float width, float minCell, float maxCell)
     {
-        var spaces = new List<int>();
+        var layout = new AnswerLayout();
+        layout.Fit(word, width, minCell, maxCell);
+        return layout;
+    }
+
+    /// <summary>Lays <paramref name="word"/> out in this layout, in place of the word it held.</summary>
+    public void Fit(string word, float width, float minCell, float maxCell)
+    {
+        _spaces.Clear();
         for (var i = 0; i < word.Length; i++)
         {
             if (word[i] == ' ')
             {
-                spaces.Add(i);
+                _spaces.Add(i);
             }
         }
 
-        AnswerRow[]? best = null;
-        var bestSize = 0f;
-        for (var rowCount = 1; rowCount <= Math.Min(MaxRows, spaces.Count + 1); rowCount++)
+        _rows.Clear();
+        CellSize = 0f;
+        for (var rowCount = 1; rowCount <= Math.Min(MaxRows, _spaces.Count + 1); rowCount++)
         {
-            var rows = Split(word, spaces, rowCount);
-            var size = CellSizeFor(word, rows, width, maxCell);
-            if (best is null || size > bestSize)
+            Split(word, rowCount);
+            var size = MathF.Min(maxCell, width / (Widest(word, _split, rowCount) + 2f));
+            if (_rows.Count == 0 || size > CellSize)
             {
-                best = rows;
-                bestSize = size;
+                _rows.Clear();
+                for (var i = 0; i < rowCount; i++)
+                {
+                    _rows.Add(_split[i]);
+                }
+
+                CellSize = size;
             }
 
             if (size >= minCell)
@@ -52,8 +67,6 @@ internal sealed class AnswerLayout
                 break;
             }
         }
-
-        return new AnswerLayout(best!, bestSize);
     }
 
     /// <summary>The row's width in cells: a gap counts as its share of a cell.</summary>
@@ -68,70 +81,57 @@ internal sealed class AnswerLayout
         return units;
     }
 
-    private static float CellSizeFor(string word, AnswerRow[] rows, float width, float maxCell)
+    private static float Widest(string word, AnswerRow[] rows, int rowCount)
     {
         var widest = 0f;
-        foreach (var row in rows)
+        for (var i = 0; i < rowCount; i++)
         {
-            widest = MathF.Max(widest, RowUnits(word, row));
+            widest = MathF.Max(widest, RowUnits(word, rows[i]));
         }
 
-        return MathF.Min(maxCell, width / (widest + 2f));
+        return widest;
     }
 
-    // The breaks at spaces that make the widest row narrowest; every choice is tried, answers are short.
-    private static AnswerRow[] Split(string word, List<int> spaces, int rowCount)
+    // The breaks at spaces that make the widest row narrowest, left in _split; every choice is tried, answers are
+    // short. Of equally narrow choices the first in order stays.
+    private void Split(string word, int rowCount)
     {
         if (rowCount == 1)
         {
-            return [new AnswerRow(0, word.Length)];
+            _split[0] = new AnswerRow(0, word.Length);
+            return;
         }
 
-        AnswerRow[]? best = null;
-        var bestWidest = float.MaxValue;
-        var breaks = new int[rowCount - 1];
-        Choose(0, 0);
-        return best!;
-
-        void Choose(int depth, int from)
-        {
-            if (depth == breaks.Length)
-            {
-                var rows = RowsFor(word.Length, breaks);
-                var widest = 0f;
-                foreach (var row in rows)
-                {
-                    widest = MathF.Max(widest, RowUnits(word, row));
-                }
-
-                if (widest < bestWidest)
-                {
-                    best = rows;
-                    bestWidest = widest;
-                }
-
-                return;
-            }
-
-            for (var s = from; s < spaces.Count; s++)
-            {
-                breaks[depth] = spaces[s];
-                Choose(depth + 1, s + 1);
-            }
-        }
+        _bestWidest = float.MaxValue;
+        Choose(word, rowCount, 0, 0);
     }
 
-    private static AnswerRow[] RowsFor(int length, int[] breaks)
+    private void Choose(string word, int rowCount, int depth, int from)
     {
-        var rows = new AnswerRow[breaks.Length + 1];
-        var start = 0;
-        for (var i = 0; i < breaks.Length; i++)
+        if (depth == rowCount - 1)
         {
-            rows[i] = new AnswerRow(start, breaks[i] - start);
-            start = breaks[i] + 1;
+            var start = 0;
+            for (var i = 0; i < depth; i++)
+            {
+                _trial[i] = new AnswerRow(start, _breaks[i] - start);
+                start = _breaks[i] + 1;
+            }
+
+            _trial[depth] = new AnswerRow(start, word.Length - start);
+            var widest = Widest(word, _trial, rowCount);
+            if (widest < _bestWidest)
+            {
+                Array.Copy(_trial, _split, rowCount);
+                _bestWidest = widest;
+            }
+
+            return;
         }
 
-        rows[^1] = new AnswerRow(start, length - start);
-        return rows;
+        for (var s = from; s < _spaces.Count; s++)
+        {
+            _breaks[depth] = _spaces[s];
+            Choose(word, rowCount, depth + 1, s + 1);
+        }
     }
 }

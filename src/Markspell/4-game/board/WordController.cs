@@ -46,6 +46,7 @@ public sealed partial class WordController : Component
     // Every cell built so far, in row order: a word takes the first ones it needs and hides the rest, so that a
     // longer word than any before builds only the cells it lacks.
     private readonly List<LetterView> _builtCells = [];
+    private readonly AnswerLayout _layout = new();
 
     // Whether the cells' reports reach the board: not while a word is being set up, nor once it is solved.
     private bool _cellsReport;
@@ -303,7 +304,8 @@ public sealed partial class WordController : Component
             return;
         }
 
-        var layout = AnswerLayout.Arrange(LogoWord, Element.Rect.Width, MinCellSize, LetterView.MAX_SIZE);
+        var layout = _layout;
+        layout.Fit(LogoWord, Element.Rect.Width, MinCellSize, LetterView.MAX_SIZE);
         var size = MathF.Min(layout.CellSize, LetterView.MAX_SIZE);
         var cellHeight = size * Theme.Puzzle.CellHeightPerWidth;
         var rowStep = cellHeight * (1f + Theme.Puzzle.RowGapShare);
