@@ -230,9 +230,10 @@ public sealed class HeadlessBackend : IBackend
             return null;
         }
 
+        // A bare handle, not a stream: reading 24 bytes allocates no buffer of 4 KB.
         Span<byte> header = stackalloc byte[24];
-        using var stream = File.OpenRead(path);
-        if (stream.Read(header) < header.Length || header[1] != (byte)'P' || header[2] != (byte)'N' || header[3] != (byte)'G')
+        using var file = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (RandomAccess.Read(file, header, 0) < header.Length || header[1] != (byte)'P' || header[2] != (byte)'N' || header[3] != (byte)'G')
         {
             return null;
         }
