@@ -108,9 +108,11 @@ public sealed class ScreenStackTests : IDisposable
     public void A_kept_screen_closed_is_put_away_and_the_next_opening_resets_activates_and_inits_that_same_screen_over_the_others()
     {
         var kept = _scene.Stack.ShowScreen<KeptScreen>();
+        _scene.Host.Focus = kept.Element.CreateChild("Button").AddComponent<Markspell.Engine.UI.PushButton>();
         _scene.Stack.CloseScreen();
         Assert.False(kept.Element.ActiveInHierarchy);
         Assert.False(kept.Element.IsDestroyQueued);
+        Assert.Null(_scene.Host.Focus);
         var below = _scene.Stack.ShowScreen<ScreenA>();
         _journal.Clear();
 

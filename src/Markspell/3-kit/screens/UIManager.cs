@@ -73,6 +73,12 @@ public sealed class UIManager : Component, IScreenLoadable
 
         if (screen is IKeptScreen kept && KeptOf(screen.GetType()) is { Count: < KeptPerClass } list && !list.Contains(kept))
         {
+            // As from a destroyed screen, the focus leaves: opened again, the screen starts without it.
+            if (Host.Focus is { } focus && IsWithin(focus.Element, element))
+            {
+                Host.Focus = null;
+            }
+
             element.SetActive(false);
             list.Add(kept);
             return;
@@ -131,6 +137,19 @@ public sealed class UIManager : Component, IScreenLoadable
         screen.Element.SetSiblingIndex(int.MaxValue);
         screen.Element.SetActive(true);
         return screen;
+    }
+
+    private static bool IsWithin(Element element, Element root)
+    {
+        for (var e = element; e is not null; e = e.Parent)
+        {
+            if (e == root)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private List<IKeptScreen> KeptOf(Type type)
