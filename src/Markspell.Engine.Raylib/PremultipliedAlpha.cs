@@ -43,6 +43,22 @@ internal static unsafe class PremultipliedAlpha
     }
 
     /// <summary>
+    /// As <see cref="MipmapAndPremultiply"/>, but a picture whose every pixel is a grey (white icons, black logos)
+    /// is kept as grey and alpha, half the memory, premultiplied before its mipmaps as a font atlas is.
+    /// </summary>
+    public static void MipmapAndPremultiplyCompact(Image* image)
+    {
+        if (image->Format == PixelFormat.UncompressedR8G8B8A8 && IsGrey(image))
+        {
+            ToGreyAndAlpha(image);
+            PremultiplyAtlas(image, withMipmaps: true);
+            return;
+        }
+
+        MipmapAndPremultiply(image);
+    }
+
+    /// <summary>
     /// Premultiplies a font atlas (white glyphs as grey and alpha), then adds mipmaps if asked: two plain
     /// channels, which premultiplied values filter correctly.
     /// </summary>
@@ -59,6 +75,38 @@ internal static unsafe class PremultipliedAlpha
         {
             Rl.ImageMipmaps(atlas);
         }
+    }
+
+    // raylib's own conversion goes through a float copy of the whole picture, 16 bytes a pixel.
+    private static void ToGreyAndAlpha(Image* image)
+    {
+        var count = image->Width * image->Height;
+        var rgba = (byte*)image->Data;
+        var greyAlpha = (byte*)Rl.MemAlloc((uint)(count * 2));
+        for (var i = 0; i < count; i++)
+        {
+            greyAlpha[2 * i] = rgba[4 * i];
+            greyAlpha[(2 * i) + 1] = rgba[(4 * i) + 3];
+        }
+
+        Rl.MemFree(rgba);
+        image->Data = greyAlpha;
+        image->Format = PixelFormat.UncompressedGrayAlpha;
+    }
+
+    private static bool IsGrey(Image* image)
+    {
+        var pixels = (byte*)image->Data;
+        var end = pixels + (image->Width * image->Height * 4);
+        for (var p = pixels; p < end; p += 4)
+        {
+            if (p[0] != p[1] || p[1] != p[2])
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>The colour a tint has in premultiplied blending.</summary>

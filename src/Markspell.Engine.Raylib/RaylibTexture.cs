@@ -42,7 +42,7 @@ internal sealed class RaylibTexture : NativeResource, ITexture
             return null;
         }
 
-        PremultipliedAlpha.MipmapAndPremultiply(&image);
+        PremultipliedAlpha.MipmapAndPremultiplyCompact(&image);
         return image;
     }
 
