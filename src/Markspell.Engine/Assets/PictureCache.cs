@@ -66,8 +66,6 @@ public sealed class PictureCache : IDisposable
         new Thread(DecodeWanted) { IsBackground = true, Name = "Picture cache" }.Start();
     }
 
-    public int Capacity => _buffers.Length;
-
     /// <summary>Starts a round of wants: the places not wanted in it are the ones later wants may take.</summary>
     public void BeginRound() => _round++;
 
