@@ -5,8 +5,9 @@ using Rl = Raylib_cs.Raylib;
 namespace Markspell.Engine.Raylib;
 
 /// <summary>
-/// A picture decoded, shrunk, mipmapped and premultiplied in raylib's CPU memory, which any thread may do; only the
-/// upload touches GL. Nothing managed is allocated after the first upload.
+/// A picture decoded, shrunk, mipmapped and premultiplied (a grey one kept as grey and alpha, as loaded textures
+/// are) in raylib's CPU memory, which any thread may do; only the upload touches GL. Nothing managed is allocated
+/// after the first upload.
 /// </summary>
 internal sealed unsafe class RaylibPictureBuffer(ResourceTracker tracker) : IPictureBuffer
 {
@@ -32,7 +33,7 @@ internal sealed unsafe class RaylibPictureBuffer(ResourceTracker tracker) : IPic
             Rl.ImageResize(&picture, size, size);
         }
 
-        PremultipliedAlpha.MipmapAndPremultiply(&picture);
+        PremultipliedAlpha.MipmapAndPremultiplyCompact(&picture);
         _picture = picture;
         return true;
     }
