@@ -4,13 +4,16 @@ using Rl = Raylib_cs.Raylib;
 namespace Markspell.Engine.Raylib;
 
 /// <summary>
-/// Pictures about to be loaded, decoded on worker threads (the first screen's while the window opens): loading one
+/// Pictures about to be loaded, decoded one after another on a worker (the first screen's while the window opens;
+/// one at a time keeps one thread's allocator arena and stack, not one per picture, and still ends well before the
+/// window is there): loading one
 /// of them waits for its decoding, if still running, instead of decoding on the main thread. Those not loaded by the
 /// end of the frame are freed then (<see cref="FreeUnloaded"/>), so that a guess costs no memory for the rest of the game.
 /// </summary>
 internal sealed class PicturePrefetch
 {
     private readonly Dictionary<string, Task<Image?>> _decoding = new(StringComparer.Ordinal);
+    private Task _last = Task.CompletedTask;
 
     public PicturePrefetch(IEnumerable<string> files)
     {
@@ -25,7 +28,9 @@ internal sealed class PicturePrefetch
         var path = Path.GetFullPath(file);
         if (!_decoding.ContainsKey(path))
         {
-            _decoding.Add(path, Task.Run(() => RaylibTexture.Prepare(path)));
+            var decoding = _last.ContinueWith(_ => RaylibTexture.Prepare(path), TaskScheduler.Default);
+            _last = decoding;
+            _decoding.Add(path, decoding);
         }
     }
 
