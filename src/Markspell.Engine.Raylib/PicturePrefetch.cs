@@ -6,9 +6,9 @@ namespace Markspell.Engine.Raylib;
 /// <summary>
 /// Pictures about to be loaded, decoded one after another on a worker (the first screen's while the window opens;
 /// one at a time keeps one thread's allocator arena and stack, not one per picture, and still ends well before the
-/// window is there): loading one
-/// of them waits for its decoding, if still running, instead of decoding on the main thread. Those not loaded by the
-/// end of the frame are freed then (<see cref="FreeUnloaded"/>), so that a guess costs no memory for the rest of the game.
+/// window is there): loading one of them waits for its decoding, if still running, instead of decoding on the main
+/// thread. Those not loaded by the end of the frame are freed then (<see cref="FreeUnloaded"/>), so that a guess
+/// costs no memory for the rest of the game.
 /// </summary>
 internal sealed class PicturePrefetch
 {
