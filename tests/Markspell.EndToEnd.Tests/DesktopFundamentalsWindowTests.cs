@@ -137,26 +137,7 @@ public sealed partial class DesktopFundamentalsWindowTests : IDisposable
 
         Assert.Equal((108, 75, 216), shot.PixelAt(shot.Width - 40, shot.Height - 52));
         Assert.False(game.HasExited, "The game did not wait for the player to close the window.");
-        // The title can first belong to a window the start-up check makes and closes again; a key sent
-        // to that one is refused, so the window is looked up again and the key sent to the one that stays.
-        // xdotool says BadWindow too when the key arrived and the window closed at once, as it should.
-        for (var attempt = 1; ; attempt++)
-        {
-            try
-            {
-                Tools.Run("xdotool", game.Display, "key", "--window", Id(window), key);
-                break;
-            }
-            catch (InvalidOperationException refused) when (attempt < 3 && refused.Message.Contains("BadWindow", StringComparison.Ordinal))
-            {
-                if (game.EndsWithin(TimeSpan.FromSeconds(2)))
-                {
-                    break;
-                }
-
-                window = game.WaitForWindow(WindowTimeout, GameProcess.CannotStartTitle);
-            }
-        }
+        game.PressInCannotStartWindow(window, key, WindowTimeout);
 
         Assert.Equal(exitCode, game.WaitForExit(ExitTimeout));
         Assert.Contains(message, game.Log, StringComparison.Ordinal);

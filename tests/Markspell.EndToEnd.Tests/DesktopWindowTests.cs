@@ -56,15 +56,7 @@ public sealed class DesktopWindowTests : IDisposable
             using (var second = new GameProcess(_display.Name, dataFolder, pack))
             {
                 var notice = second.WaitForWindow(WindowTimeout, GameProcess.CannotStartTitle);
-                try
-                {
-                    Tools.Run("xdotool", second.Display, "key", "--window", Id(notice), "Return");
-                }
-                catch (InvalidOperationException refused) when (refused.Message.Contains("BadWindow", StringComparison.Ordinal))
-                {
-                    // The window closed at once on the key's press, as it should, before xdotool sent its release.
-                }
-
+                second.PressInCannotStartWindow(notice, "Return", WindowTimeout);
                 Assert.Equal(3, second.WaitForExit(ExitTimeout));
                 Assert.Contains("already running with the data folder", second.Log, StringComparison.Ordinal);
             }

@@ -160,8 +160,32 @@ internal sealed partial class GameProcess : IDisposable
     /// <summary>Waits for the game to end by itself and returns its exit code.</summary>
     public int WaitForExit(TimeSpan timeout) => WaitForExit(timeout, "the wait for its end");
 
-    /// <summary>Whether the game ends within the time, without failing when it goes on running.</summary>
-    public bool EndsWithin(TimeSpan timeout) => _process.WaitForExit(timeout);
+    /// <summary>
+    /// Presses a key in the window that says why the game cannot start. The window closes at once on the key, so
+    /// xdotool may report BadWindow for the release it could no longer send: the game's end then says that the key
+    /// arrived. A BadWindow while the game goes on means the title first belonged to a window the start-up check
+    /// made and closed again, so the window is looked up again and the key sent to the one that stays.
+    /// </summary>
+    public void PressInCannotStartWindow(ulong window, string key, TimeSpan timeout)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                Tools.Run("xdotool", Display, "key", "--window", WindowCanvas.Id(window), key);
+                return;
+            }
+            catch (InvalidOperationException refused) when (attempt < 3 && refused.Message.Contains("BadWindow", StringComparison.Ordinal))
+            {
+                if (_process.WaitForExit(TimeSpan.FromSeconds(2)))
+                {
+                    return;
+                }
+
+                window = WaitForWindow(timeout, CannotStartTitle);
+            }
+        }
+    }
 
     public void Dispose()
     {
