@@ -14,6 +14,14 @@ public sealed class ElementVisibilityController : Component
     private CanvasGroup? _canvasGroup;
     private FxBase? _showFx;
     private FxBase? _hideFx;
+    private readonly ReusableRoutine _show;
+    private readonly ReusableRoutine _hide;
+
+    public ElementVisibilityController()
+    {
+        _show = new ReusableRoutine(ShowStep);
+        _hide = new ReusableRoutine(HideStep);
+    }
 
     public event Action Shown = delegate { };
 
@@ -51,7 +59,7 @@ public sealed class ElementVisibilityController : Component
         Element.SetActive(true);
         if (Element.ActiveInHierarchy)
         {
-            StartRoutine(RunShow());
+            StartRoutine(_show);
             return;
         }
 
@@ -69,7 +77,7 @@ public sealed class ElementVisibilityController : Component
         _canvasGroup.Interactable = false;
         if (Element.ActiveInHierarchy)
         {
-            StartRoutine(RunHide());
+            StartRoutine(_hide);
             return;
         }
 
@@ -87,27 +95,29 @@ public sealed class ElementVisibilityController : Component
 
     protected override void HandleCreated() => _canvasGroup ??= Element.GetComponent<CanvasGroup>();
 
-    private IEnumerator<Wait> RunShow()
+    private Wait? ShowStep(int step)
     {
-        if (_showFx is not null)
+        if (step == 0 && _showFx is not null)
         {
             _showFx.Play();
-            yield return Wait.Seconds(_showFx.duration);
+            return Wait.Seconds(_showFx.duration);
         }
 
         _canvasGroup!.Interactable = true;
         Shown();
+        return null;
     }
 
-    private IEnumerator<Wait> RunHide()
+    private Wait? HideStep(int step)
     {
-        if (_hideFx is not null)
+        if (step == 0 && _hideFx is not null)
         {
             _hideFx.Play();
-            yield return Wait.Seconds(_hideFx.duration);
+            return Wait.Seconds(_hideFx.duration);
         }
 
         Element.SetActive(false);
         Hidden();
+        return null;
     }
 }

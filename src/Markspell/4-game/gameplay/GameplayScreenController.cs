@@ -43,11 +43,13 @@ public sealed partial class GameplayScreenController : Component, IKeptScreen
     private IScreenLoadable _screenLoadable = null!;
     private readonly Action _openSettings;
     private readonly Action _openProgress;
+    private readonly ReusableRoutine _levelComplete;
 
     public GameplayScreenController()
     {
         _openSettings = OpenSettings;
         _openProgress = OpenProgress;
+        _levelComplete = new ReusableRoutine(LevelCompleteStep);
     }
 
     // The level is being played: not yet solved, and no other screen is over it (a button pressed through the
@@ -85,7 +87,7 @@ public sealed partial class GameplayScreenController : Component, IKeptScreen
         // Saved by the level-complete screen with the level's progress.
         var services = GameServices.Current;
         services.Statistics.LevelSolved(PlayerModel.LevelNumber, PlayerModel.LevelTime, PlayerModel.ReplayLevelNumber.HasValue, services.Today);
-        StartRoutine(RunLevelComplete());
+        StartRoutine(_levelComplete);
     }
 
     /// <summary>
@@ -197,9 +199,12 @@ public sealed partial class GameplayScreenController : Component, IKeptScreen
         }
     }
 
-    private IEnumerator<Wait> RunLevelComplete()
+    private Wait? LevelCompleteStep(int step)
     {
-        yield return Wait.Seconds(LevelCompleteDelay);
+        if (step == 0)
+        {
+            return Wait.Seconds(LevelCompleteDelay);
+        }
 
         // The next step of the level loop replaces the whole stack: a screen opened over the level before it was
         // solved (the settings, while the hint that solved it was on its way) closes with it. The rating request
@@ -212,6 +217,8 @@ public sealed partial class GameplayScreenController : Component, IKeptScreen
         {
             _screenLoadable.LoadScreen<LevelUpScreenController>();
         }
+
+        return null;
     }
 
     private ReusableRoutine Close() => _closing.HideAndPutAway(_screenLoadable);

@@ -36,8 +36,15 @@ public sealed partial class LevelUpScreenController : Component, IKeptScreen
     private int _currentLevel;
     private bool _isReplay;
     private readonly Action _continue;
+    private readonly ReusableRoutine _showContinueButton;
+    private readonly ReusableRoutine _showGameScreen;
 
-    public LevelUpScreenController() => _continue = ContinueHandler;
+    public LevelUpScreenController()
+    {
+        _continue = ContinueHandler;
+        _showContinueButton = new ReusableRoutine(ShowContinueButtonStep);
+        _showGameScreen = new ReusableRoutine(ShowGameScreenStep);
+    }
 
     /// <summary>Runs right after activation, which has already read the solved level.</summary>
     public void Init(IScreenLoadable screenLoadable)
@@ -60,7 +67,7 @@ public sealed partial class LevelUpScreenController : Component, IKeptScreen
             PlayerModel.ReplayLevelNumber = ReplayLevels.DrawAfter(_currentLevel, ResourcesLoader.MaxLevelNumber);
         }
 
-        StartRoutine(ShowGameScreen());
+        StartRoutine(_showGameScreen);
     }
 
     public void OnClose()
@@ -107,30 +114,42 @@ public sealed partial class LevelUpScreenController : Component, IKeptScreen
         _continueButtonText.Text = localization.GetTerm(_isReplay ? "UI/PlayRandomLevel" : "UI/Next");
         SoundManager.Instance?.Play(Sound.LevelComplete);
         _showFx.Play();
-        StartRoutine(ShowContinueButton());
+        StartRoutine(_showContinueButton);
     }
 
     protected override void HandleDeactivated() => _continueButton.OnClick.RemoveListener(_continue);
 
-    private IEnumerator<Wait> ShowContinueButton()
+    private Wait? ShowContinueButtonStep(int step)
     {
-        // Playing and pausing at once applies the effect's starting state and holds it.
-        _continueButtonFx.Play();
-        _continueButtonFx.Pause();
-        yield return Wait.Seconds(ContinueRevealDelay);
-        _continueButtonFx.Play();
-        yield return Wait.Seconds(ContinueEnableDelay);
-        _continueButton.Interactable = true;
+        switch (step)
+        {
+            case 0:
+                // Playing and pausing at once applies the effect's starting state and holds it.
+                _continueButtonFx.Play();
+                _continueButtonFx.Pause();
+                return Wait.Seconds(ContinueRevealDelay);
+            case 1:
+                _continueButtonFx.Play();
+                return Wait.Seconds(ContinueEnableDelay);
+            default:
+                _continueButton.Interactable = true;
+                return null;
+        }
     }
 
-    private IEnumerator<Wait> ShowGameScreen()
+    private Wait? ShowGameScreenStep(int step)
     {
         var screens = UIManager.Instance!;
-        screens.CloseScreen<LevelUpScreenController>();
+        if (step == 0)
+        {
+            screens.CloseScreen<LevelUpScreenController>();
 
-        // This screen is put away at the end of the frame in which the wait ends, after this step has run.
-        yield return Wait.Seconds(NextScreenDelay);
+            // This screen is put away at the end of the frame in which the wait ends, after this step has run.
+            return Wait.Seconds(NextScreenDelay);
+        }
+
         screens.ShowScreen<GameplayScreenController>();
+        return null;
     }
 
     private ReusableRoutine Close() => _closing.HideAndPutAway(_screenLoadable);
