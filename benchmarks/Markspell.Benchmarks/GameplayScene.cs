@@ -24,13 +24,16 @@ internal sealed class GameplayScene : IDisposable
     private readonly DirectoryInfo? _ownFolder;
     private readonly TextLog _log;
 
-    private GameplayScene(IBackend backend, string? dataFolder)
+    /// <summary>The folders, the log and the start-up profile first, then the window, as Program opens them.</summary>
+    private GameplayScene(Func<IBackend> openWindow, string? dataFolder)
     {
         _ownFolder = dataFolder is null ? Directory.CreateTempSubdirectory("markspell-benchmark-") : null;
         var folders = DataFolders.Under(dataFolder ?? _ownFolder!.FullName);
         folders.Create();
         _log = new TextLog(folders.LogFile, TextWriter.Null);
-        Host = new Host(backend, Assets.Folder, _log);
+        StartupJitProfile.Start(folders.Cache, _log);
+        Backend = openWindow();
+        Host = new Host(Backend, Assets.Folder, _log);
         var services = Program.InstallServices(Host, folders, new GameOptions(), _log, new RecordingUrlOpener(), new RecordingFileOpener());
         Host.DefaultFont = Program.LoadFont(Host, services.Catalogue);
         GameScene.Register(Host.Templates, new ScheduleFileNotifications(folders.Data, _log));
@@ -39,6 +42,8 @@ internal sealed class GameplayScene : IDisposable
         // The game asks for 60 frames a second; the benchmark waits for no frame.
         Host.TargetFrameRate = 0;
     }
+
+    public IBackend Backend { get; }
 
     public Host Host { get; }
 
@@ -49,8 +54,7 @@ internal sealed class GameplayScene : IDisposable
     /// </summary>
     public static void RunToShownFrame(string? dataFolder)
     {
-        var backend = OpenWindow();
-        using var game = new GameplayScene(backend, dataFolder);
+        using var game = new GameplayScene(OpenWindow, dataFolder);
         for (var frame = 0; !game.ShowsGameplay(); frame++)
         {
             if (frame == FrameLimit)
@@ -61,14 +65,14 @@ internal sealed class GameplayScene : IDisposable
             game.Host.RunFrame();
         }
 
-        backend.Input.Poll([]);
+        game.Backend.Input.Poll([]);
         Report.Signal(Report.FirstFrame);
     }
 
     public static void MeasureFrames()
     {
-        var backend = new TimedBackend(OpenWindow());
-        using var game = new GameplayScene(backend, dataFolder: null);
+        using var game = new GameplayScene(() => new TimedBackend(OpenWindow()), dataFolder: null);
+        var backend = (TimedBackend)game.Backend;
         var stats = new FrameStats(Assets.MeasuredFrames);
         for (var frame = 0; !stats.IsFull; frame++)
         {

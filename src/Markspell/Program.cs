@@ -81,6 +81,8 @@ internal static class Program
             log.Info("Development mode is on.");
         }
 
+        StartupJitProfile.Start(folders.Cache, log);
+
         RaylibBackend backend;
         try
         {

@@ -2,7 +2,7 @@ namespace Markspell.Platform.Folders;
 
 /// <summary>
 /// The four folders the game writes to: player data (the key-value store), settings (remote
-/// settings file), state (the log and the analytics files) and cache (the share picture).
+/// settings file), state (the log and the analytics files) and cache (the share picture, the start-up's JIT profile).
 /// </summary>
 public sealed record DataFolders(string Data, string Config, string State, string Cache)
 {
