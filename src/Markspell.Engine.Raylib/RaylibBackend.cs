@@ -27,7 +27,8 @@ public sealed class RaylibBackend : IBackend
     private readonly RaylibAudio _audio;
     private readonly ResourceTracker _resources = new();
     private readonly PicturePrefetch _prefetch;
-    private readonly XWindowWatch? _watch;
+    private readonly WatchOpening _watch;
+    private readonly ILog _log;
     private bool _disposed;
 
     /// <summary>
@@ -44,6 +45,7 @@ public sealed class RaylibBackend : IBackend
             throw new InvalidOperationException("Only one Raylib window can be open in a process.");
         }
 
+        _log = log;
         GlibcHeap.ReturnLargeBlocks();
 
         // Work that needs no window runs on workers while the window opens, the longest step of start-up.
@@ -76,12 +78,7 @@ public sealed class RaylibBackend : IBackend
         Rl.SetExitKey(KeyboardKey.Null);
 
         // On X11 the clicks and the window's fate are read as events; elsewhere raylib's polled state serves.
-        _watch = OperatingSystem.IsLinux() ? XWindowWatch.TryOpen() : null;
-
-        if (OperatingSystem.IsLinux() && _watch is null)
-        {
-            log.Warning("The window's clicks are read from raylib's polled state: a click shorter than a frame may be missed.");
-        }
+        _watch = WatchOpening.Start(log);
 
         _presenter = new FramePresenter();
         _window = new RaylibWindow(_watch, log);
@@ -111,7 +108,7 @@ public sealed class RaylibBackend : IBackend
 
     public IPictureBuffer CreatePictureBuffer() => new RaylibPictureBuffer(_resources);
 
-    public IFont? LoadFont(string path, IReadOnlyCollection<int> codepoints) => RaylibFont.Load(path, codepoints, _resources);
+    public IFont? LoadFont(string path, IReadOnlyCollection<int> codepoints) => RaylibFont.Load(path, codepoints, _resources, _log);
 
     public void Dispose()
     {
@@ -128,7 +125,7 @@ public sealed class RaylibBackend : IBackend
         _audio.Close();
         _window.Dispose();
         Rl.CloseWindow();
-        _watch?.Dispose();
+        _watch.Watch?.Dispose();
         Interlocked.Exchange(ref s_instances, 0);
     }
 }

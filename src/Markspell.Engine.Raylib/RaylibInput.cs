@@ -24,11 +24,11 @@ internal sealed class RaylibInput : IInputSource
 
     private readonly FramePresenter _presenter;
     private readonly RaylibWindow _window;
-    private readonly XWindowWatch? _watch;
+    private readonly WatchOpening _watch;
     private readonly List<ButtonEvent> _watchedButtons = [];
     private Vector2 _pointer = new(float.NaN, float.NaN);
 
-    public RaylibInput(FramePresenter presenter, RaylibWindow window, XWindowWatch? watch)
+    public RaylibInput(FramePresenter presenter, RaylibWindow window, WatchOpening watch)
     {
         _presenter = presenter;
         _window = window;
@@ -46,10 +46,10 @@ internal sealed class RaylibInput : IInputSource
             events.Add(InputEvent.PointerMove(position));
         }
 
-        if (_watch is not null)
+        if (_watch.Watch is { } watch)
         {
             _watchedButtons.Clear();
-            _watch.Read(_watchedButtons, _window.Size);
+            watch.Read(_watchedButtons, _window.Size);
             foreach (var button in _watchedButtons)
             {
                 AddWatched(events, button);

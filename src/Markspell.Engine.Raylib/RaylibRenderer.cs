@@ -74,12 +74,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void DrawText(IFont font, string text, Vector2 position, float fontSize, in Matrix3x2 transform, EngineColor color)
     {
         var raylibFont = (RaylibFont)font;
-        if (text.Length == 0 || raylibFont.IsReleased)
+        if (text.Length == 0 || raylibFont.IsReleased || !raylibFont.TryForPixelSize(fontSize * PixelScale(transform), out var atlas))
         {
             return;
         }
 
-        var atlas = raylibFont.ForPixelSize(fontSize * PixelScale(transform));
         var anchor = new Rect(position.X, position.Y, 0f, 0f);
         var scope = new TransformScope(transform, ref anchor);
         Rl.DrawTextEx(atlas, _texts.Get(text), anchor.Position, fontSize, 0f, ToNative(color));
@@ -87,9 +86,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     }
 
     public Vector2 MeasureText(IFont font, string text, float fontSize) =>
-        text.Length == 0 || font is RaylibFont { IsReleased: true }
+        text.Length == 0 || font is RaylibFont { IsReleased: true } || !((RaylibFont)font).TryForMeasuring(out var atlas)
             ? new Vector2(0f, fontSize)
-            : Rl.MeasureTextEx(((RaylibFont)font).ForMeasuring, _texts.Get(text), fontSize, 0f);
+            : Rl.MeasureTextEx(atlas, _texts.Get(text), fontSize, 0f);
 
     public void EndFrame()
     {

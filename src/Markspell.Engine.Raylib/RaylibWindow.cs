@@ -16,12 +16,12 @@ namespace Markspell.Engine.Raylib;
 internal sealed class RaylibWindow : IWindow, IDisposable
 {
     private readonly PosixSignalRegistration[] _signals;
-    private readonly XWindowWatch? _watch;
+    private readonly WatchOpening _watch;
     private readonly ILog _log;
     private int _targetFrameRate;
     private volatile bool _signalled;
 
-    public RaylibWindow(XWindowWatch? watch, ILog log)
+    public RaylibWindow(WatchOpening watch, ILog log)
     {
         _watch = watch;
         _log = log;
@@ -82,11 +82,12 @@ internal sealed class RaylibWindow : IWindow, IDisposable
     /// </summary>
     public void TakeInXEvents()
     {
-        var gone = _watch?.WindowDestroyed == true;
+        var watch = _watch.Watch;
+        var gone = watch?.WindowDestroyed == true;
         foreach (var error in XErrors.Drain())
         {
             _log.Warning($"X error: {error.Describe()}.");
-            gone |= error.IsGoneResource && (_watch is null || !_watch.WindowExists());
+            gone |= error.IsGoneResource && (watch is null || !watch.WindowExists());
         }
 
         if (gone && !ClosedFromOutside)
