@@ -29,8 +29,8 @@ internal sealed class GameOnHost : IDisposable
         var folders = DataFolders.Under(_dataFolder);
         folders.Create();
         Host = new Host(backend, Assets.Folder, Log);
-        var services = Program.InstallServices(Host, folders, Options, Log, new RecordingUrlOpener(), new RecordingFileOpener());
-        Host.DefaultFont = Program.LoadFont(Host, services.Catalogue);
+        Program.InstallServices(Host, folders, Options, Log, new RecordingUrlOpener(), new RecordingFileOpener());
+        Host.DefaultFont = Program.LoadFont(Host, Program.FontCharactersFor(Assets.Folder, pack: null));
         GameScene.Register(Host.Templates, new ScheduleFileNotifications(folders.Data, Log));
         GameScene.Load(Host);
     }

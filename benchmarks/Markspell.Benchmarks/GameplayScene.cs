@@ -24,7 +24,7 @@ internal sealed class GameplayScene : IDisposable
     private readonly DirectoryInfo? _ownFolder;
     private readonly TextLog _log;
 
-    /// <summary>The folders, the log and the start-up profile first, then the window, as Program opens them.</summary>
+    /// <summary>The folders, the log, the start-up profile and the font's characters first, then the window, as Program opens them.</summary>
     private GameplayScene(Func<IBackend> openWindow, string? dataFolder)
     {
         _ownFolder = dataFolder is null ? Directory.CreateTempSubdirectory("markspell-benchmark-") : null;
@@ -32,10 +32,11 @@ internal sealed class GameplayScene : IDisposable
         folders.Create();
         _log = new TextLog(folders.LogFile, TextWriter.Null);
         StartupJitProfile.Start(folders.Cache, _log);
+        var fontCharacters = Task.Run(() => Program.FontCharactersFor(Assets.Folder, pack: null));
         Backend = openWindow();
         Host = new Host(Backend, Assets.Folder, _log);
-        var services = Program.InstallServices(Host, folders, new GameOptions(), _log, new RecordingUrlOpener(), new RecordingFileOpener());
-        Host.DefaultFont = Program.LoadFont(Host, services.Catalogue);
+        Program.InstallServices(Host, folders, new GameOptions(), _log, new RecordingUrlOpener(), new RecordingFileOpener());
+        Host.DefaultFont = Program.LoadFont(Host, fontCharacters.Result);
         GameScene.Register(Host.Templates, new ScheduleFileNotifications(folders.Data, _log));
         GameScene.Load(Host);
 

@@ -83,6 +83,8 @@ internal static class Program
 
         StartupJitProfile.Start(folders.Cache, log);
 
+        // The font's characters come from the texts alone: gathered on a worker while the window opens.
+        var fontCharacters = Task.Run(() => FontCharactersFor(AssetsFolder, pack));
         RaylibBackend backend;
         try
         {
@@ -109,7 +111,7 @@ internal static class Program
         }
 
         var services = InstallServices(host, folders, options, log, new SystemUrlOpener(log), new SystemFileOpener(log), pack: pack);
-        host.DefaultFont = LoadFont(host, services.Catalogue);
+        host.DefaultFont = LoadFont(host, fontCharacters.Result);
         GameScene.Register(host.Templates, new ScheduleFileNotifications(folders.Data, log));
         GameScene.Load(host);
         host.Run();
@@ -189,18 +191,19 @@ internal static class Program
         return Directory.Exists(icons) ? Directory.EnumerateFiles(icons, "*.png") : [];
     }
 
-    /// <summary>The game's font, rasterised for the characters its texts use.</summary>
-    internal static IFont? LoadFont(Host host, LevelCatalogue catalogue) =>
-        host.Resources.LoadFont(FontPath, FontCharactersFor(host.Resources.AssetsFolder, catalogue));
+    /// <summary>The game's font, rasterised for <paramref name="characters"/>: those of <see cref="FontCharactersFor"/>.</summary>
+    internal static IFont? LoadFont(Host host, IReadOnlyCollection<int> characters) => host.Resources.LoadFont(FontPath, characters);
 
     /// <summary>
-    /// The characters of the catalogue in play, the localization, the credits as the credits screen shows them, the
-    /// build's names and the texts the platform's own overlays show.
+    /// The characters of the levels text in play (the level pack's, else the built-in one), the localization, the
+    /// credits as the credits screen shows them, the build's names and the texts the platform's own overlays show.
     /// </summary>
-    internal static IReadOnlyCollection<int> FontCharactersFor(string assets, LevelCatalogue catalogue)
+    /// <param name="pack">The level pack played, already checked; null for the built-in levels.</param>
+    internal static IReadOnlyCollection<int> FontCharactersFor(string assets, LevelPack? pack)
     {
         string[] shownTexts =
         [
+            pack is null ? FontCharacters.FileText(Path.Combine(assets, CatalogueCheck.LevelsFile)) : pack.CheckedText ?? "",
             FontCharacters.FileText(Path.Combine(assets, CreditsScreenController.CreditsFile)),
             CreditsText.CellSeparator,
             RewardedAdOverlay.CaptionText,
@@ -209,7 +212,7 @@ internal static class Program
             BuildSettings.GameName3,
             BuildSettings.Version,
         ];
-        return FontCharacters.ForGame(catalogue, Path.Combine(assets, LocalizationFolder), shownTexts);
+        return FontCharacters.ForGame(Path.Combine(assets, LocalizationFolder), shownTexts);
     }
 
     private static ShareSheetCaptions ShareSheetCaptions(ILocalization localization) =>

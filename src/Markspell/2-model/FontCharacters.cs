@@ -1,14 +1,12 @@
 using System.Text;
 using System.Text.Json;
-using Domain.Services;
 
 namespace Scripts.Domain.Services;
 
 /// <summary>
 /// The characters the game's font is rasterised for: printable ASCII and every character the game's texts hold
-/// (the catalogue's or the level pack's words, every localization text and the other texts shown as they are),
-/// each in both cases. The atlases then
-/// hold those glyphs alone, a fraction of a whole alphabet's.
+/// (the whole levels text in play, whose words are the answers, every localization text and the other texts shown
+/// as they are), each in both cases. The atlases then hold those glyphs alone, a fraction of a whole alphabet's.
 /// </summary>
 internal static class FontCharacters
 {
@@ -16,13 +14,11 @@ internal static class FontCharacters
     private const int LastPrintable = 0x7E;
 
     /// <summary>
-    /// The characters of the catalogue in play, of the localization files in <paramref name="localizationFolder"/>
-    /// and of the other texts the game shows as they are (<paramref name="shownTexts"/>: the credits, the build's names).
+    /// The characters of the localization files in <paramref name="localizationFolder"/> and of the other texts the
+    /// game shows (<paramref name="shownTexts"/>: the levels text, the credits, the build's names).
     /// </summary>
-    public static IReadOnlyCollection<int> ForGame(LevelCatalogue catalogue, string localizationFolder, IEnumerable<string> shownTexts) =>
-        Of(catalogue.Levels.Values.Select(level => level.LogoWord ?? "")
-            .Concat(LocalizationTexts(localizationFolder))
-            .Concat(shownTexts));
+    public static IReadOnlyCollection<int> ForGame(string localizationFolder, IEnumerable<string> shownTexts) =>
+        Of(LocalizationTexts(localizationFolder).Concat(shownTexts));
 
     /// <summary>Printable ASCII and the characters of <paramref name="texts"/>, upper and lower case alike, controls left out.</summary>
     public static IReadOnlyCollection<int> Of(IEnumerable<string> texts)

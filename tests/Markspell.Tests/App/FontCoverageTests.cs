@@ -27,8 +27,7 @@ public sealed class FontCoverageTests
         var credits = File.ReadAllText(Path.Combine(RepositoryFolders.Assets, CreditsScreenController.CreditsFile));
         shown.AddRange(CreditsText.Lines(credits, CreditsScreenController.LineWidth).Select(line => line.Text));
 
-        using var shipped = new HeadlessHost(RepositoryFolders.Assets);
-        var font = Program.FontCharactersFor(RepositoryFolders.Assets, new LevelCatalogue(shipped.Host.Resources, shipped.Log)).ToHashSet();
+        var font = Program.FontCharactersFor(RepositoryFolders.Assets, pack: null).ToHashSet();
         var missing = shown.SelectMany(text => text.EnumerateRunes())
             .Where(rune => !Rune.IsControl(rune) && !font.Contains(rune.Value))
             .Select(rune => $"U+{rune.Value:X4} '{rune}'")
