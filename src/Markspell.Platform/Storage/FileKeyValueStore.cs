@@ -90,6 +90,8 @@ public sealed class FileKeyValueStore : IKeyValueStore
         }
     }
 
+    public void SetString(string key, ReadOnlySpan<char> value) => SetText(key, value);
+
     public void SetString(string key, string value) => Set(key, StoreValue.Of(value));
 
     public bool HasKey(string key) => _entries.Has(key);
@@ -141,6 +143,12 @@ public sealed class FileKeyValueStore : IKeyValueStore
         SyncFolder();
         _files.Done();
         return true;
+    }
+
+    private void SetText(string key, ReadOnlySpan<char> text)
+    {
+        _entries.Set(key, text);
+        _dirty = true;
     }
 
     private bool Set(string key, StoreValue value)

@@ -20,6 +20,9 @@ public interface IKeyValueStore
 
     void SetString(string key, string value);
 
+    /// <summary>The same as a string of <paramref name="value"/>, which the store copies into a buffer it keeps for the key: a text set anew at every save makes no new string.</summary>
+    void SetString(string key, ReadOnlySpan<char> value);
+
     bool HasKey(string key);
 
     void DeleteKey(string key);

@@ -45,6 +45,8 @@ public sealed class InMemoryKeyValueStore : IKeyValueStore
         }
     }
 
+    public void SetString(string key, ReadOnlySpan<char> value) => _entries.Set(key, value);
+
     public void SetString(string key, string value) => _entries.Set(key, StoreValue.Of(value));
 
     public bool HasKey(string key) => _entries.Has(key);

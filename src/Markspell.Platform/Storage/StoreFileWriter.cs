@@ -33,7 +33,7 @@ internal sealed class StoreFileWriter
         for (var i = 0; i < keys.Count; i++)
         {
             var key = keys[i];
-            var value = entries.Get(key);
+            var value = entries.Stored(key);
             Ascii(value.Kind switch
             {
                 StoreValueKind.Int => "int ",
@@ -51,7 +51,7 @@ internal sealed class StoreFileWriter
                     Float(value.Float);
                     break;
                 default:
-                    Quoted(value.String!);
+                    Quoted(entries.Text(key));
                     break;
             }
 
@@ -102,7 +102,7 @@ internal sealed class StoreFileWriter
     }
 
     // A JSON string literal: the escaping of JsonEncodedText with the same encoder, from the text's strict UTF-8.
-    private void Quoted(string text)
+    private void Quoted(ReadOnlySpan<char> text)
     {
         var length = StrictUtf8.GetByteCount(text);
         if (_utf8.Length < length)

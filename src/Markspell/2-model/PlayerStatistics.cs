@@ -1,5 +1,5 @@
+using System.Buffers;
 using System.Globalization;
-using System.Text;
 using Domain.Services;
 using Markspell.Platform.Storage;
 
@@ -50,7 +50,7 @@ public sealed class PlayerStatistics
     private readonly string _totalTimeKey;
     private readonly string _videosKey;
     private readonly Dictionary<int, string> _levelTimeKeys = [];
-    private readonly StringBuilder _recentText = new();
+    private readonly ArrayBufferWriter<char> _recentText = new();
     private readonly Queue<float> _recentTimes = new(RecentTimesKept);
     private readonly Dictionary<int, float> _levelTimes = [];
     private readonly HashSet<int> _levelTimesToSave = [];
@@ -225,16 +225,21 @@ public sealed class PlayerStatistics
         store.SetInt(_daysPlayedKey, DaysPlayed);
         store.SetInt(_dayRunKey, DayRun);
         store.SetInt(_lastDayKey, _lastDay);
-        _recentText.Clear();
-        Span<char> number = stackalloc char[32];
+        _recentText.ResetWrittenCount();
         foreach (var seconds in _recentTimes)
         {
-            seconds.TryFormat(number, out var length, "R", CultureInfo.InvariantCulture);
-            _recentText.Append(_recentText.Length == 0 ? "" : ",").Append(number[..length]);
+            if (_recentText.WrittenCount > 0)
+            {
+                _recentText.GetSpan(1)[0] = ',';
+                _recentText.Advance(1);
+            }
+
+            seconds.TryFormat(_recentText.GetSpan(32), out var length, "R", CultureInfo.InvariantCulture);
+            _recentText.Advance(length);
         }
 
-        // The one text a save makes: the times change with every level solved.
-        store.SetString(_recentTimesKey, _recentText.ToString());
+        // The times change with every level solved: written from the kept buffer, not as a new string each time.
+        store.SetString(_recentTimesKey, _recentText.WrittenSpan);
 
         // Only the levels solved since the last save: the store already holds the others.
         foreach (var level in _levelTimesToSave)

@@ -29,6 +29,35 @@ public sealed class FileKeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_text_set_from_characters_again_and_again_is_always_the_last_one_in_memory_on_disk_and_in_earlier_snapshots()
+    {
+        var store = Open();
+        var asString = FileKeyValueStore.Open(Directory.CreateDirectory(_folder["as-string"]).FullName, _log);
+        string[] texts = ["12.5,3.25", "1", "", "1,2,3,4,5,6,7,8,9,10,11,12,13,14,15,16,17,18,19,20", "é,\"", "9.75"];
+        var snapshots = new List<(StoreEntries Snapshot, string Text)>();
+        foreach (var text in texts)
+        {
+            store.SetString("RecentTimes", text.AsSpan());
+            Assert.True(store.Flush());
+            asString.SetString("RecentTimes", text);
+            Assert.True(asString.Flush());
+
+            Assert.Equal(text, store.GetString("RecentTimes"));
+            Assert.Equal(text, Open().GetString("RecentTimes"));
+            Assert.Equal(File.ReadAllBytes(_folder["as-string/store.txt"]), File.ReadAllBytes(_folder["store.txt"]));
+            snapshots.Add((store.Snapshot(), text));
+        }
+
+        // A string set over the kept text, and the kept text set again over the string.
+        store.SetString("RecentTimes", "a string");
+        Assert.Equal("a string", store.GetString("RecentTimes"));
+        store.SetString("RecentTimes", "kept again".AsSpan());
+        Assert.True(store.Flush());
+        Assert.Equal("kept again", Open().GetString("RecentTimes"));
+        Assert.All(snapshots, s => Assert.Equal(s.Text, s.Snapshot.GetString("RecentTimes", "missing")));
+    }
+
+    [Fact]
     public void Values_of_every_type_survive_a_reopen_exactly()
     {
         var store = Open();
