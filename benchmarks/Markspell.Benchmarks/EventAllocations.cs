@@ -1,5 +1,6 @@
 using Markspell.Engine.Headless;
 using Scripts.Domain.Model;
+using Scripts.Services;
 using Scripts.Settings;
 
 namespace Markspell.Benchmarks;
@@ -33,6 +34,15 @@ internal static class EventAllocations
         }
 
         game.RunToFirstLevel();
+
+        // The social service answers its start a quarter second later (real time), as a phone's does over the network;
+        // events before that are kept for it, which a game played for longer never sees.
+        while (!GameServices.Current.Social.IsInitialized)
+        {
+            Thread.Sleep(10);
+            game.Host.RunFrame();
+        }
+
         while (bytes.Values.Any(b => b.Count < Rounds))
         {
             var screen = player.SettleOnGameplay();

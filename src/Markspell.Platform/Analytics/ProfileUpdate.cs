@@ -8,8 +8,11 @@ public enum ProfileAttributeKind
     Boolean,
 }
 
-/// <summary>One update of a user-profile attribute: its kind, its key and the value it is set to.</summary>
-public sealed record ProfileUpdate
+/// <summary>
+/// One update of a user-profile attribute: its kind, its key and the value it is set to. A value, so that reporting
+/// one (the level reached, at every level) allocates nothing.
+/// </summary>
+public readonly record struct ProfileUpdate
 {
     private ProfileUpdate(ProfileAttributeKind kind, string key, string? stringValue, double numberValue, bool booleanValue)
     {

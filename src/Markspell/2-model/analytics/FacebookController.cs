@@ -25,10 +25,7 @@ internal sealed class FacebookController : Component
         }
         else
         {
-            // Kept until the service is up: a copy, since the caller fills its parameters anew.
-            var kept = parameters?.Copy();
-            _actions.Add(() => Sdk.LogAppEvent(logEvent, valueToSum, kept));
-            Initialize();
+            KeepUntilInitialized(logEvent, valueToSum, parameters);
         }
     }
 
@@ -57,6 +54,15 @@ internal sealed class FacebookController : Component
             _actions.Add(() => Sdk.ActivateApp());
             Initialize();
         }
+    }
+
+    // Apart, so that the closure is made only when a call is kept, not at every call of the method that holds it.
+    private void KeepUntilInitialized(string logEvent, float? valueToSum, EventParameters? parameters)
+    {
+        // Kept until the service is up: a copy, since the caller fills its parameters anew.
+        var kept = parameters?.Copy();
+        _actions.Add(() => Sdk.LogAppEvent(logEvent, valueToSum, kept));
+        Initialize();
     }
 
     private void Initialize()
