@@ -66,6 +66,7 @@ internal sealed class GameServices
         MediationSdk = mediationSdk(catalogue, random);
         ShareSheet = shareSheet(localization);
         Statistics = new PlayerStatistics(PlayerStatistics.KeysFor(catalogue.Pack));
+        LevelCaptions = new LevelCaptions(localization);
 
         // Built on the first report: building the attribution provider starts its service.
         _analyticsProviders = new(() =>
@@ -97,6 +98,9 @@ internal sealed class GameServices
     public IKeyValueStore Store { get; }
 
     public ILocalization Localization { get; }
+
+    /// <summary>The captions of the levels, in the current language.</summary>
+    public LevelCaptions LevelCaptions { get; }
 
     /// <summary>The remote-settings service whose completions the remote configuration applies.</summary>
     public IRemoteSettings RemoteSettings { get; }

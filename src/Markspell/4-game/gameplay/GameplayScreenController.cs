@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using System.Globalization;
 using Markspell.Engine;
 using Markspell.Engine.UI;
 using RateUs;
@@ -60,8 +59,7 @@ public sealed partial class GameplayScreenController : Component, IKeptScreen
     {
         _screenLoadable = screenLoadable;
         // A replay says so, so the player knows the level counts no progress.
-        var levelTerm = PlayerModel.ReplayLevelNumber.HasValue ? "UI/ReplayLevel" : "UI/Level";
-        _levelText.Text = string.Format(CultureInfo.InvariantCulture, GameServices.Current.Localization.GetTerm(levelTerm), PlayerModel.LevelNumber);
+        _levelText.Text = GameServices.Current.LevelCaptions.Of(PlayerModel.LevelNumber, PlayerModel.ReplayLevelNumber.HasValue);
         CreateLevel();
         _arrangement.Arrange();
         LoadCrosswordImage();

@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using System.Globalization;
 using Domain.Services;
 using Markspell.Engine;
 using Markspell.Engine.UI;
@@ -109,8 +108,7 @@ public sealed partial class LevelUpScreenController : Component, IKeptScreen
         _titleText.Text = localization.GetTerm(allSolved ? "UI/AllSolved" : "UI/LevelComplete");
         _logoImageController.LoadImage(_currentLevel);
         _nameText.Text = ResourcesLoader.GetLogoWord(_currentLevel);
-        var levelTerm = PlayerModel.ReplayLevelNumber.HasValue ? "UI/ReplayLevel" : "UI/Level";
-        _levelText.Text = string.Format(CultureInfo.InvariantCulture, localization.GetTerm(levelTerm), _currentLevel);
+        _levelText.Text = GameServices.Current.LevelCaptions.Of(_currentLevel, PlayerModel.ReplayLevelNumber.HasValue);
         _continueButtonText.Text = localization.GetTerm(_isReplay ? "UI/PlayRandomLevel" : "UI/Next");
         SoundManager.Instance?.Play(Sound.LevelComplete);
         _showFx.Play();

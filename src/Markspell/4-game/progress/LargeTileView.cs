@@ -40,7 +40,7 @@ public sealed class LargeTileView : Component
         ShowLogo(null);
         _name.Text = ResourcesLoader.GetLogoWord(level);
         var localization = GameServices.Current.Localization;
-        _caption.Text = string.Format(CultureInfo.InvariantCulture, localization.GetTerm("UI/Level"), level);
+        _caption.Text = GameServices.Current.LevelCaptions.Of(level, replay: false);
         _time.Text = seconds is { } s
             ? string.Format(CultureInfo.InvariantCulture, localization.GetTerm("UI/SolvedIn"), SolveTimeText.Format(s))
             : localization.GetTerm("UI/SolvedEarlier");
