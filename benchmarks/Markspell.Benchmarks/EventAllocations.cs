@@ -1,21 +1,51 @@
+using Advertisements;
+using Markspell.Engine;
+using Markspell.Engine.Backend;
 using Markspell.Engine.Headless;
+using Markspell.Platform.Share;
+using RateUs;
+using Scripts;
 using Scripts.Domain.Model;
+using Scripts.Game.Controller;
+using Scripts.Game.Progress;
 using Scripts.Services;
 using Scripts.Settings;
+using UI;
 
 namespace Markspell.Benchmarks;
 
 /// <summary>
 /// Managed bytes per game event, headless, each counted from the tap until the game has settled again: a wrong
 /// row (typed, shaken, its letters back on the keys), a hint (the letter opened), a level solved (the right row,
-/// the level-complete screen, its continue button, the next level's screen open) and a screen opened and closed
-/// over the gameplay screen. The first of each is reported alone, since it builds what the later ones reuse.
+/// the level-complete screen, its continue button, the next level's screen open) and each screen, panel and layer
+/// the player can open over the gameplay screen, opened and closed (names ending "-opened-and-closed"; the
+/// level-complete screen is part of a level solved). The first of each is reported alone, since it builds what the
+/// later ones reuse.
 /// </summary>
 internal static class EventAllocations
 {
     public const int Rounds = 8;
 
-    public static readonly string[] Events = ["wrong-row", "hint", "level-solved", "screen-opened-and-closed"];
+    private static readonly ShareRequest AskAFriend = new("Can you name this logo?", "Help me spell it.");
+
+    /// <summary>Every screen over the gameplay screen: how it opens, and how it closes.</summary>
+    private static readonly (string Name, Action<GameOnHost> Open, Action<GameOnHost, TimedBackend> Close)[] Screens =
+    [
+        ("settings", g => g.Screens.ShowScreen<SettingsScreenController>(), CloseTop),
+        ("accessibility", g => g.Screens.ShowScreen<AccessibilityScreenController>(), CloseTop),
+        ("progress", g => g.Screens.ShowScreen<ProgressScreenController>(), CloseTop),
+        ("credits", g => g.Screens.ShowScreen<CreditsScreenController>(), CloseTop),
+        ("rate-us", g => g.Screens.ShowScreen<RateUsScreenController>(), CloseTop),
+        ("error-dialog", g => g.Screens.ShowScreen<ErrorDialogController>().Message = "No video is available right now.", CloseTop),
+        ("loader", g => g.Screens.ShowScreen<LoaderScreenController>(), CloseTop),
+        ("ask-a-friend", g => FriendHelp(g).OpenHandler(), (g, _) => FriendHelp(g).DenyHandler()),
+        ("share-sheet", _ => GameServices.Current.ShareSheet.Show(AskAFriend), BackKey),
+
+        // Played to its reward (the reel is half a second), then closed by the back key.
+        ("rewarded-video", _ => AdvertisementManager.Instance.ShowRewardedVideo(null, null, null, null), BackKey),
+    ];
+
+    public static readonly string[] Events = ["wrong-row", "hint", "level-solved", .. Screens.Select(s => s.Name + "-opened-and-closed")];
 
     public static void Measure()
     {
@@ -76,14 +106,17 @@ internal static class EventAllocations
                 player.GoToNextLevel();
             }
 
-            player.SettleOnGameplay();
-            Measured("screen-opened-and-closed", () =>
+            foreach (var (name, open, close) in Screens)
             {
-                game.Screens.ShowScreen<SettingsScreenController>();
-                player.Settle();
-                game.Screens.CloseScreen();
-                player.Settle();
-            });
+                player.SettleOnGameplay();
+                Measured(name + "-opened-and-closed", () =>
+                {
+                    open(game);
+                    player.Settle();
+                    close(game, backend);
+                    player.Settle();
+                });
+            }
         }
 
         foreach (var (name, values) in bytes)
@@ -94,4 +127,10 @@ internal static class EventAllocations
             Report.Value(name + "-later-least-bytes", later[0]);
         }
     }
+
+    private static void CloseTop(GameOnHost game, TimedBackend backend) => game.Screens.CloseScreen();
+
+    private static void BackKey(GameOnHost game, TimedBackend backend) => backend.Inject(InputEvent.KeyDown(Key.Escape));
+
+    private static FriendHelpController FriendHelp(GameOnHost game) => game.Gameplay!.Element.GetComponentInChildren<FriendHelpController>()!;
 }

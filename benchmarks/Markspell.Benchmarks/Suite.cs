@@ -111,7 +111,7 @@ internal static class Suite
         {
             Console.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"  {name,-26} first {events[name + "-first-bytes"],9:F0} B   later: median {events[name + "-later-median-bytes"],9:F0} B, least {events[name + "-later-least-bytes"],9:F0} B"));
+                $"  {name,-36} first {events[name + "-first-bytes"],9:F0} B   later: median {events[name + "-later-median-bytes"],9:F0} B, least {events[name + "-later-least-bytes"],9:F0} B"));
         }
 
         Console.WriteLine();
