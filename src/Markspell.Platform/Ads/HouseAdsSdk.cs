@@ -24,6 +24,17 @@ public sealed class HouseAdsSdk : IMediationSdk
     private bool _initializing;
     private bool _initialized;
 
+    // The show on screen (one at a time) reports to the thread and ad unit it was asked from, through callbacks made
+    // once, so that its reward and its close allocate nothing; each report carries its ad unit as the posted state.
+    private SynchronizationContext? _showThread;
+    private string _showAdUnit = "";
+    private readonly Action _showClicked;
+    private readonly Action _showRewardEarned;
+    private readonly Action _showClosed;
+    private readonly SendOrPostCallback _reportClicked;
+    private readonly SendOrPostCallback _reportReward;
+    private readonly SendOrPostCallback _reportHidden;
+
     /// <param name="delay">Waits the load delay; <see cref="Task.Delay(TimeSpan)"/> unless a test drives time.</param>
     public HouseAdsSdk(
         HouseAdsOptions options,
@@ -37,6 +48,12 @@ public sealed class HouseAdsSdk : IMediationSdk
         _log = log;
         _delay = delay ?? Task.Delay;
         _random = random ?? Random.Shared;
+        _reportClicked = adUnitId => RewardedAdClicked((string)adUnitId!);
+        _reportReward = adUnitId => RewardedAdReceivedReward((string)adUnitId!, Reward);
+        _reportHidden = adUnitId => RewardedAdHidden((string)adUnitId!);
+        _showClicked = () => _showThread!.Post(_reportClicked, _showAdUnit);
+        _showRewardEarned = () => _showThread!.Post(_reportReward, _showAdUnit);
+        _showClosed = () => _showThread!.Post(_reportHidden, _showAdUnit);
     }
 
     private enum AdUnitState
@@ -128,10 +145,9 @@ public sealed class HouseAdsSdk : IMediationSdk
         }
 
         _adUnits[adUnitId] = AdUnitState.Empty;
-        _presenter.Present(
-            onClicked: () => mainThread.Post(_ => RewardedAdClicked(adUnitId), null),
-            onRewardEarned: () => mainThread.Post(_ => RewardedAdReceivedReward(adUnitId, Reward), null),
-            onClosed: () => mainThread.Post(_ => RewardedAdHidden(adUnitId), null));
+        _showThread = mainThread;
+        _showAdUnit = adUnitId;
+        _presenter.Present(_showClicked, _showRewardEarned, _showClosed);
     }
 
     private async void LoadAfterDelay(string adUnitId, SynchronizationContext mainThread)
