@@ -121,7 +121,7 @@ public sealed class KeyboardPlayTests
 
         scene.Headless.PressKey(Key.Enter);
         scene.Headless.Advance(0.5f);
-        Assert.True(dialog.Element.IsDestroyed);
+        Assert.False(dialog.Element.ActiveInHierarchy);
         Assert.Same(gameplay, scene.Screens.Single());
 
         scene.Headless.Type('a');

@@ -39,9 +39,9 @@ public sealed class DialogTests : IDisposable
         Assert.All(dialog.Element.GetComponentsInChildren<PushButton>(), button => Assert.False(button.Interactable));
         Assert.Equal(0, below.BackPresses);
         _scene.Headless.Advance(0.15f);
-        Assert.False(dialog.Element.IsDestroyed);
+        Assert.True(dialog.Element.ActiveInHierarchy);
         _scene.Headless.Advance(0.07f);
-        Assert.True(dialog.Element.IsDestroyed);
+        Assert.False(dialog.Element.ActiveInHierarchy);
     }
 
     [Fact]
@@ -76,6 +76,39 @@ public sealed class DialogTests : IDisposable
     }
 
     [Fact]
+    public void A_closed_dialog_opened_again_is_the_same_one_and_shows_what_a_new_one_would()
+    {
+        var below = _scene.Stack.ShowScreen<BackdropScreen>();
+        var dialog = ShowError("No video");
+        _scene.Headless.Advance(0.3f);
+        _scene.Headless.Tap(Find(dialog.Element, "OkButton"));
+        _scene.Headless.Advance(0.3f);
+        var loader = _scene.Stack.ShowScreen<LoaderScreenController>();
+        _scene.Stack.CloseScreen<LoaderScreenController>();
+        _scene.Headless.Advance(0.6f);
+
+        var again = _scene.Stack.ShowScreen<ErrorDialogController>();
+        Assert.Same(dialog, again);
+        Assert.Null(again.Message);
+        Assert.Equal(string.Empty, Find(again.Element, "Message").GetComponent<Label>()!.Text);
+        Assert.Equal(0f, again.Element.GetComponent<CanvasGroup>()!.Alpha);
+        again.Message = "No video";
+        Assert.Equal("No video", Find(again.Element, "Message").GetComponent<Label>()!.Text);
+        _scene.Headless.Advance(0.3f);
+        Assert.Equal(1f, again.Element.GetComponent<CanvasGroup>()!.Alpha);
+
+        // Its buttons work again, and one tap closes it once.
+        _scene.Headless.Tap(Find(again.Element, "CloseButton"));
+        Assert.Equal([below], _scene.Screens);
+        Assert.Equal(0, below.BackPresses);
+        _scene.Headless.Advance(0.3f);
+        Assert.False(again.Element.ActiveInHierarchy);
+
+        Assert.Same(loader, _scene.Stack.ShowScreen<LoaderScreenController>());
+        Assert.True(loader.Element.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Closing_the_error_dialog_by_class_does_nothing_while_another_screen_lies_above_it()
     {
         var dialog = ShowError("No video");
@@ -100,9 +133,9 @@ public sealed class DialogTests : IDisposable
         _scene.Stack.CloseScreen<LoaderScreenController>();
         Assert.Equal([below], _scene.Screens);
         _scene.Headless.Advance(0.45f);
-        Assert.False(loader.Element.IsDestroyed);
+        Assert.True(loader.Element.ActiveInHierarchy);
         _scene.Headless.Advance(0.07f);
-        Assert.True(loader.Element.IsDestroyed);
+        Assert.False(loader.Element.ActiveInHierarchy);
     }
 
     [Fact]

@@ -9,9 +9,10 @@ namespace Scripts.Game.Controller;
 
 /// <summary>
 /// A modal message with a close and an OK button; both do what the back key does. The caller sets
-/// <see cref="Message"/> after opening it; until then the label keeps the template's text.
+/// <see cref="Message"/> after opening it; until then the label keeps the template's text. The stack keeps it
+/// closed and opens it again for the next message.
 /// </summary>
-public sealed partial class ErrorDialogController : Component, IScreen
+public sealed partial class ErrorDialogController : Component, IKeptScreen
 {
     private const float CloseDelay = 0.2f;
 
@@ -23,6 +24,9 @@ public sealed partial class ErrorDialogController : Component, IScreen
     private ScreenClosing _closing = null!;
     private IScreenLoadable _screenLoadable = null!;
     private string? _message;
+    private readonly Action _close;
+
+    public ErrorDialogController() => _close = OnBackButton;
 
     public string? Message
     {
@@ -37,6 +41,14 @@ public sealed partial class ErrorDialogController : Component, IScreen
     }
 
     public void Init(IScreenLoadable screenLoadable) => _screenLoadable = screenLoadable;
+
+    /// <summary>The buttons its close switched off work again, and the last message goes: a new dialog has none.</summary>
+    public void ResetForReuse()
+    {
+        _closeButton.Interactable = true;
+        _okButton.Interactable = true;
+        Message = null;
+    }
 
     public void OnBackButton() => _screenLoadable.CloseScreen<ErrorDialogController>();
 
@@ -62,15 +74,15 @@ public sealed partial class ErrorDialogController : Component, IScreen
     // Activation happens while the template is built, so the show effect starts before Init and Message.
     protected override void HandleActivated()
     {
-        _closeButton.OnClick.AddListener(OnBackButton);
-        _okButton.OnClick.AddListener(OnBackButton);
+        _closeButton.OnClick.AddListener(_close);
+        _okButton.OnClick.AddListener(_close);
         _showFx.Play();
     }
 
     protected override void HandleDeactivated()
     {
-        _closeButton.OnClick.RemoveListener(OnBackButton);
-        _okButton.OnClick.RemoveListener(OnBackButton);
+        _closeButton.OnClick.RemoveListener(_close);
+        _okButton.OnClick.RemoveListener(_close);
     }
 
     private void UpdateVisuals() => _messageText.Text = _message ?? string.Empty;

@@ -7,9 +7,9 @@ namespace Scripts.Game.Controller;
 
 /// <summary>
 /// A busy overlay without buttons, shown while a rewarded video is requested. It swallows the back key:
-/// only its owner closes it.
+/// only its owner closes it. The stack keeps it closed and opens it again for the next request.
 /// </summary>
-public sealed partial class LoaderScreenController : Component, IScreen
+public sealed partial class LoaderScreenController : Component, IKeptScreen
 {
     private const float CloseDelay = 0.5f;
 
@@ -19,6 +19,11 @@ public sealed partial class LoaderScreenController : Component, IScreen
     private IScreenLoadable _screenLoadable = null!;
 
     public void Init(IScreenLoadable screenLoadable) => _screenLoadable = screenLoadable;
+
+    /// <summary>Nothing to put back: its activation plays the show effect from its start, as in a new one.</summary>
+    public void ResetForReuse()
+    {
+    }
 
     public void OnBackButton()
     {
