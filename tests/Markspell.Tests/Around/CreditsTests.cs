@@ -77,7 +77,18 @@ public sealed class CreditsTests
         scene.Headless.PressKey(Key.Home);
         Assert.Equal(0, credits.TopLine);
 
+        scene.Headless.PressKey(Key.End);
         scene.Headless.Back();
+        scene.Headless.Advance(0.5f);
+        Assert.Same(settings, UIManager.Instance!.Screens.First());
+
+        // Opened again it is the same screen, from its top, and closes again.
+        scene.Headless.Tap(GameplayTestScene.FindElement(settings.Element, "CreditsButton"));
+        Assert.Same(credits, UIManager.Instance!.Screens.First());
+        Assert.Equal(0, credits.TopLine);
+        Assert.Equal(credits.Lines[0].Text, GameplayTestScene.FindElement(credits.Element, "Row").GetComponent<Markspell.Engine.UI.Label>()!.Text);
+        scene.Headless.Advance(0.3f);
+        scene.Headless.Tap(GameplayTestScene.FindElement(credits.Element, "CloseButton"));
         scene.Headless.Advance(0.5f);
         Assert.Same(settings, UIManager.Instance!.Screens.First());
     }

@@ -1,7 +1,9 @@
+using Assets.Scripts.UI;
 using Markspell.Engine.Backend;
 using Markspell.Engine.Diagnostics;
 using Markspell.Engine.UI;
 using Markspell.Tests.Game;
+using Scripts.Domain.Manager;
 using Scripts.Game.Controller;
 using Scripts.Services;
 using Scripts.Settings;
@@ -68,6 +70,44 @@ public sealed class AccessibilityTests
         scene.Headless.Advance(0.5f);
         var reopened = Assert.IsType<SettingsScreenController>(scene.Screens[0]);
         Assert.Equal(dark[Paint.Card], GameplayTestScene.FindElement(reopened.Element, "Card").GetComponent<Image>()!.Color);
+    }
+
+    // A kept screen opened again shows the preferences as they are now, changed meanwhile or not, and each of its
+    // controls acts once: its handlers are not attached a second time.
+    [Fact]
+    public void Opened_again_the_screen_shows_the_stored_preferences_and_each_control_acts_once()
+    {
+        using var scene = new GameplayTestScene(["Alpha", "Bravo"]);
+        scene.Start();
+        var preferences = scene.Services.Preferences;
+        var screens = UIManager.Instance!;
+        var first = screens.ShowScreen<AccessibilityScreenController>();
+        scene.Headless.Advance(0.5f);
+        scene.Headless.Tap(GameplayTestScene.FindElement(first.Element, "QuieterButton"));
+        scene.Headless.Back();
+        scene.Headless.Advance(0.5f);
+
+        preferences.SetPalette(Palette.Dark);
+        preferences.SetTextSize(125);
+        preferences.StepEffectsVolume(-2);
+        preferences.SetReducedMotion(true);
+        var again = screens.ShowScreen<AccessibilityScreenController>();
+        scene.Headless.Advance(0.5f);
+
+        Assert.Same(first, again);
+        var rows = again.Element.GetComponentsInChildren<ChoiceRow>();
+        Assert.Equal([1, 1], rows.Select(r => r.ChosenIndex));
+        Assert.Equal("70 %", Label(again, "Volume").Text);
+        Assert.True(again.Element.GetComponentInChildren<ToggleButton>()!.isOn);
+
+        scene.Headless.Tap(GameplayTestScene.FindElement(again.Element, "LouderButton"));
+        scene.Headless.Tap(GameplayTestScene.FindElement(again.Element, "ThemeOption2"));
+        Assert.Equal(80, preferences.EffectsVolume);
+        Assert.Equal("80 %", Label(again, "Volume").Text);
+        Assert.Same(Palette.All[2], preferences.Palette);
+        scene.Headless.Tap(GameplayTestScene.FindElement(again.Element, "CloseButton"));
+        scene.Headless.Advance(0.5f);
+        Assert.IsType<GameplayScreenController>(Assert.Single(scene.Screens));
     }
 
     // Each value on its own: one that is not offered keeps its default and is logged, the others apply.

@@ -12,9 +12,10 @@ namespace Scripts.Settings;
 /// <summary>
 /// Opened from the settings screen: the font, icon and logo licences and the trademark notice of the shipped
 /// credits file, a card's height of lines at a time. The mouse wheel, the arrow keys, Page Up and Page Down,
-/// Home and End scroll it; the close cross and the back key close it.
+/// Home and End scroll it; the close cross and the back key close it. The stack keeps it closed: opened again, it
+/// shows the lines it read the first time from their top.
 /// </summary>
-public sealed partial class CreditsScreenController : Component, IScreen
+public sealed partial class CreditsScreenController : Component, IKeptScreen
 {
     public const string CreditsFile = "CREDITS.md";
 
@@ -32,18 +33,23 @@ public sealed partial class CreditsScreenController : Component, IScreen
     private FxBase _hideFx = null!;
     private ScreenClosing _closing = null!;
     private IScreenLoadable _screenLoadable = null!;
-    private IReadOnlyList<CreditsLine> _lines = [];
+    private readonly Action _close;
+    private IReadOnlyList<CreditsLine>? _lines;
     private Paint _textColor;
     private Paint _headingColor;
+
+    public CreditsScreenController() => _close = OnBackButton;
 
     /// <summary>The first line on the card.</summary>
     public int TopLine { get; private set; }
 
-    internal IReadOnlyList<CreditsLine> Lines => _lines;
+    internal IReadOnlyList<CreditsLine> Lines => _lines ?? [];
 
-    private int LastTop => Math.Max(0, _lines.Count - _rows.Length);
+    private int LastTop => Math.Max(0, Lines.Count - _rows.Length);
 
     public void Init(IScreenLoadable screenLoadable) => _screenLoadable = screenLoadable;
+
+    public void ResetForReuse() => _closeButton.Interactable = true;
 
     /// <summary>Set on the template: the parts its builder made.</summary>
     [MemberNotNull(nameof(_closeButton), nameof(_rows), nameof(_track), nameof(_thumb), nameof(_showFx), nameof(_hideFx))]
@@ -81,14 +87,14 @@ public sealed partial class CreditsScreenController : Component, IScreen
 
     protected override void HandleActivated()
     {
-        _lines = ReadCredits();
+        _lines ??= ReadCredits();
         TopLine = 0;
         ShowLines();
-        _closeButton.OnClick.AddListener(OnBackButton);
+        _closeButton.OnClick.AddListener(_close);
         _showFx.Play();
     }
 
-    protected override void HandleDeactivated() => _closeButton.OnClick.RemoveListener(OnBackButton);
+    protected override void HandleDeactivated() => _closeButton.OnClick.RemoveListener(_close);
 
     protected override void HandleFrame()
     {
@@ -108,8 +114,8 @@ public sealed partial class CreditsScreenController : Component, IScreen
             Key.Down => 1,
             Key.PageUp => -page,
             Key.PageDown => page,
-            Key.Home => -_lines.Count,
-            Key.End => _lines.Count,
+            Key.Home => -Lines.Count,
+            Key.End => Lines.Count,
             _ => 0,
         };
         if (lines == 0)
@@ -142,13 +148,13 @@ public sealed partial class CreditsScreenController : Component, IScreen
         for (var i = 0; i < _rows.Length; i++)
         {
             var index = TopLine + i;
-            var line = index < _lines.Count ? _lines[index] : default;
+            var line = index < Lines.Count ? Lines[index] : default;
             _rows[i].Text = line.Text ?? string.Empty;
             _rows[i].Paint(line.IsHeading ? _headingColor : _textColor);
         }
 
         var track = _track.SizeDelta.Y;
-        var shown = _lines.Count == 0 ? 1f : Math.Min(1f, (float)_rows.Length / _lines.Count);
+        var shown = Lines.Count == 0 ? 1f : Math.Min(1f, (float)_rows.Length / Lines.Count);
         var thumb = track * shown;
         var along = LastTop == 0 ? 0f : (float)TopLine / LastTop;
         _thumb.SizeDelta = new System.Numerics.Vector2(_thumb.SizeDelta.X, thumb);

@@ -13,8 +13,9 @@ namespace Scripts.Settings;
 /// <summary>
 /// Opened from the settings: the game's own comfort preferences (theme, text size, effects volume, reduced motion).
 /// Each change is saved to the preferences file and takes effect at once, on this screen and on those under it.
+/// The stack keeps it closed: opened again, it reads the stored preferences as a new one does.
 /// </summary>
-public sealed partial class AccessibilityScreenController : Component, IScreen
+public sealed partial class AccessibilityScreenController : Component, IKeptScreen
 {
     private const float CloseDelay = 0.2f;
 
@@ -29,10 +30,24 @@ public sealed partial class AccessibilityScreenController : Component, IScreen
     private FxBase _hideFx = null!;
     private ScreenClosing _closing = null!;
     private IScreenLoadable _screenLoadable = null!;
+    private int _shownVolume = -1;
+    private readonly Action<bool> _reduceMotionChanged = OnReduceMotionChanged;
+    private readonly Action _close;
+    private readonly Action _quieter;
+    private readonly Action _louder;
+
+    public AccessibilityScreenController()
+    {
+        _close = OnBackButton;
+        _quieter = Quieter;
+        _louder = Louder;
+    }
 
     private static PlayerPreferences Preferences => GameServices.Current.Preferences;
 
     public void Init(IScreenLoadable screenLoadable) => _screenLoadable = screenLoadable;
+
+    public void ResetForReuse() => _closeButton.Interactable = true;
 
     public void OnBackButton() => _screenLoadable.CloseScreen<AccessibilityScreenController>();
 
@@ -58,6 +73,14 @@ public sealed partial class AccessibilityScreenController : Component, IScreen
         _closing = new ScreenClosing(this, hideFx, CloseDelay);
     }
 
+    // Once for the life of the screen: an event's subscription makes a new delegate each time. Showing a choice
+    // raises nothing, and a closed screen's rows take no taps.
+    protected override void HandleCreated()
+    {
+        _theme.Chosen += OnThemeChosen;
+        _textSize.Chosen += OnTextSizeChosen;
+    }
+
     // The controls take the stored preferences before their handlers are attached, so opening writes nothing back.
     protected override void HandleActivated()
     {
@@ -66,23 +89,19 @@ public sealed partial class AccessibilityScreenController : Component, IScreen
         _textSize.Show(IndexOf(PlayerPreferences.TextSizes, preferences.TextSize));
         ShowVolume();
         _reduceMotionButton.isOn = preferences.ReducedMotion;
-        _reduceMotionButton.onValueChanged.AddListener(OnReduceMotionChanged);
-        _closeButton.OnClick.AddListener(OnBackButton);
-        _theme.Chosen += OnThemeChosen;
-        _textSize.Chosen += OnTextSizeChosen;
-        _quieterButton.OnClick.AddListener(Quieter);
-        _louderButton.OnClick.AddListener(Louder);
+        _reduceMotionButton.onValueChanged.AddListener(_reduceMotionChanged);
+        _closeButton.OnClick.AddListener(_close);
+        _quieterButton.OnClick.AddListener(_quieter);
+        _louderButton.OnClick.AddListener(_louder);
         _showFx.Play();
     }
 
     protected override void HandleDeactivated()
     {
-        _reduceMotionButton.onValueChanged.RemoveListener(OnReduceMotionChanged);
-        _closeButton.OnClick.RemoveListener(OnBackButton);
-        _theme.Chosen -= OnThemeChosen;
-        _textSize.Chosen -= OnTextSizeChosen;
-        _quieterButton.OnClick.RemoveListener(Quieter);
-        _louderButton.OnClick.RemoveListener(Louder);
+        _reduceMotionButton.onValueChanged.RemoveListener(_reduceMotionChanged);
+        _closeButton.OnClick.RemoveListener(_close);
+        _quieterButton.OnClick.RemoveListener(_quieter);
+        _louderButton.OnClick.RemoveListener(_louder);
     }
 
     private static int IndexOf<T>(IReadOnlyList<T> items, T item)
@@ -115,8 +134,14 @@ public sealed partial class AccessibilityScreenController : Component, IScreen
         ShowVolume();
     }
 
+    // The text is made again only when the volume has changed since it was last shown.
     private void ShowVolume()
     {
-        _volumeText.Text = string.Format(CultureInfo.InvariantCulture, GameServices.Current.Localization.GetTerm("UI/Percent"), Preferences.EffectsVolume);
+        var volume = Preferences.EffectsVolume;
+        if (volume != _shownVolume)
+        {
+            _shownVolume = volume;
+            _volumeText.Text = string.Format(CultureInfo.InvariantCulture, GameServices.Current.Localization.GetTerm("UI/Percent"), volume);
+        }
     }
 }
