@@ -91,6 +91,6 @@ internal sealed class TimedBackend(IBackend inner) : IBackend
             inner.EndFrame();
         }
 
-        public RgbImage CaptureFrame() => inner.CaptureFrame();
+        public RgbImage CaptureFrame(RgbImage? reuse) => inner.CaptureFrame(reuse);
     }
 }

@@ -97,7 +97,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _frameDrawn();
     }
 
-    public RgbImage CaptureFrame()
+    public RgbImage CaptureFrame(RgbImage? reuse)
     {
         if (_presenter.IsDrawing)
         {
@@ -113,7 +113,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var rgba = Rlgl.ReadScreenPixels(width, height);
         try
         {
-            return ToRgb(rgba, width, height);
+            return ToRgb(rgba, width, height, reuse);
         }
         finally
         {
@@ -127,9 +127,10 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _corners.Dispose();
     }
 
-    private static RgbImage ToRgb(byte* rgba, int width, int height)
+    private static RgbImage ToRgb(byte* rgba, int width, int height, RgbImage? reuse)
     {
-        var pixels = new byte[width * height * 3];
+        var picture = reuse is not null && reuse.Width == width && reuse.Height == height ? reuse : new RgbImage(width, height, new byte[width * height * 3]);
+        var pixels = picture.Pixels;
         for (int i = 0, j = 0; j < pixels.Length; i += 4, j += 3)
         {
             pixels[j] = rgba[i];
@@ -137,7 +138,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             pixels[j + 2] = rgba[i + 2];
         }
 
-        return new RgbImage(width, height, pixels);
+        return picture;
     }
 
     /// <summary>How many framebuffer pixels one local unit covers under <paramref name="transform"/>.</summary>

@@ -157,8 +157,11 @@ public sealed class Host : IDisposable
     /// <summary>The root's units (Y up, origin at the screen's centre) to screen units (Y down, origin top-left).</summary>
     internal Matrix3x2 RootMatrix => new(1f, 0f, 0f, -1f, ScreenSize.X * 0.5f, ScreenSize.Y * 0.5f);
 
-    /// <summary>The frame drawn last, as 24-bit RGB in framebuffer pixels; call it from an end-of-frame wait.</summary>
-    public RgbImage CaptureFrame() => _backend.Renderer.CaptureFrame();
+    /// <summary>
+    /// The frame drawn last, as 24-bit RGB in framebuffer pixels; call it from an end-of-frame wait. A picture taken
+    /// before of the same size, given as <paramref name="reuse"/>, is written over and returned instead of a new one.
+    /// </summary>
+    public RgbImage CaptureFrame(RgbImage? reuse = null) => _backend.Renderer.CaptureFrame(reuse);
 
     /// <summary>
     /// The selectable a press at this point (screen units) would reach, hit-tested as the pointer is: the top-most

@@ -93,6 +93,28 @@ public sealed class DrawingTests
     }
 
     [Fact]
+    public void A_capture_into_an_earlier_picture_of_the_frames_size_holds_the_new_frame_whole_and_another_size_is_left_alone()
+    {
+        using var headless = new HeadlessHost(width: 100, height: 100);
+        var tile = Fill(headless.Root, "Tile", -25f, 0f, 40f, Color.White);
+        headless.Step();
+        var first = headless.Host.CaptureFrame();
+        var smaller = new RgbImage(10, 10, new byte[10 * 10 * 3]);
+
+        tile.Element.AnchoredPosition = new System.Numerics.Vector2(25f, 0f);
+        headless.Step();
+        var again = headless.Host.CaptureFrame(first);
+        var other = headless.Host.CaptureFrame(smaller);
+
+        Assert.Same(first, again);
+        Assert.Equal(((byte)0, (byte)0, (byte)0), again.PixelAt(25, 50));
+        Assert.Equal(((byte)255, (byte)255, (byte)255), again.PixelAt(75, 50));
+        Assert.Equal(headless.Host.CaptureFrame().Pixels, again.Pixels);
+        Assert.NotSame(smaller, other);
+        Assert.All(smaller.Pixels, b => Assert.Equal(0, b));
+    }
+
+    [Fact]
     public void Inactive_elements_and_disabled_graphics_do_not_draw()
     {
         using var headless = new HeadlessHost(width: 100, height: 100);

@@ -75,7 +75,7 @@ public sealed class LabelWrapTests
         {
         }
 
-        public RgbImage CaptureFrame() => new(0, 0, []);
+        public RgbImage CaptureFrame(RgbImage? reuse) => new(0, 0, []);
 
         public void Dispose()
         {

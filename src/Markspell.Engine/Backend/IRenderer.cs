@@ -22,6 +22,9 @@ public interface IRenderer
 
     void EndFrame();
 
-    /// <summary>The frame drawn last, read back as 24-bit RGB in framebuffer pixels.</summary>
-    RgbImage CaptureFrame();
+    /// <summary>
+    /// The frame drawn last, read back as 24-bit RGB in framebuffer pixels: into <paramref name="reuse"/>, returned,
+    /// when it has the frame's size, so that a picture taken again allocates nothing; else into a new one.
+    /// </summary>
+    RgbImage CaptureFrame(RgbImage? reuse);
 }

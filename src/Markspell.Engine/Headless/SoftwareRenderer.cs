@@ -79,10 +79,11 @@ public sealed class SoftwareRenderer : IRenderer
         FramesDrawn++;
     }
 
-    public RgbImage CaptureFrame()
+    public RgbImage CaptureFrame(RgbImage? reuse)
     {
         _width = _drawnWidth;
-        _pixels = new byte[_drawnWidth * _drawnHeight * 3];
+        var reused = reuse is not null && reuse.Width == _drawnWidth && reuse.Height == _drawnHeight;
+        _pixels = reused ? reuse!.Pixels : new byte[_drawnWidth * _drawnHeight * 3];
         var r = ToByte(_drawnBackground.R);
         var g = ToByte(_drawnBackground.G);
         var b = ToByte(_drawnBackground.B);
@@ -105,7 +106,7 @@ public sealed class SoftwareRenderer : IRenderer
             }
         }
 
-        return new RgbImage(_drawnWidth, _drawnHeight, _pixels);
+        return reused ? reuse! : new RgbImage(_drawnWidth, _drawnHeight, _pixels);
     }
 
     private static byte ToByte(float channel) => (byte)Math.Clamp((int)MathF.Round(channel * 255f), 0, 255);

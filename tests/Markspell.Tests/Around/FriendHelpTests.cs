@@ -127,6 +127,24 @@ public sealed class FriendHelpTests : IDisposable
         Assert.Single(_scene.ShareSheet.Shown);
     }
 
+    // The frame is read into the picture taken the time before: opened again, the panel shares the new frame.
+    [Fact]
+    public void Opened_again_after_the_board_changed_the_panel_shares_the_new_frame_not_the_first()
+    {
+        _scene.OpenFriendHelp();
+        _scene.Tap(_scene.Game.Gameplay, "AcceptButton");
+        var first = File.ReadAllBytes(_scene.ScreenshotFile);
+        _scene.Tap(_scene.Game.Gameplay, "DenyButton");
+        _scene.Game.Headless.Advance(0.25f);
+        _scene.Game.Headless.Tap(_scene.Game.AvailableKey('C').Element);
+        _scene.Game.Headless.Advance(0.5f);
+
+        _scene.OpenFriendHelp();
+        _scene.Tap(_scene.Game.Gameplay, "AcceptButton");
+
+        Assert.NotEqual(first, File.ReadAllBytes(_scene.ScreenshotFile));
+    }
+
     [Fact]
     public void Accepting_twice_writes_the_picture_twice_opens_the_sheet_twice_and_reports_two_shares_and_the_panel_stays()
     {

@@ -12,6 +12,7 @@ public sealed partial class FriendHelpController
     /// <summary>
     /// The part of the frame inside <paramref name="safeArea"/> (pixels, origin at the bottom left), its width and
     /// height cut to whole pixels by dropping the fraction; the picture's rows run top to bottom like the frame's.
+    /// An area that takes in the whole frame (the desktop's) gives the frame itself.
     /// </summary>
     internal static RgbImage CopySafeArea(RgbImage frame, Rect safeArea)
     {
@@ -20,6 +21,11 @@ public sealed partial class FriendHelpController
         var bottom = Math.Clamp((int)safeArea.Y, 0, frame.Height);
         var width = Math.Min((int)safeArea.Width, frame.Width - left);
         var height = Math.Min((int)safeArea.Height, frame.Height - bottom);
+        if (width == frame.Width && height == frame.Height)
+        {
+            return frame;
+        }
+
         var pixels = new byte[width * height * 3];
         var top = frame.Height - bottom - height;
         for (var row = 0; row < height; row++)

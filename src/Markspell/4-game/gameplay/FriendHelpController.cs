@@ -39,6 +39,11 @@ public sealed partial class FriendHelpController : Component
 
     // The texture lives on the GPU; the JPEG is encoded from the pixels it was made of.
     private RgbImage? _screenshotPixels;
+
+    // The frame taken last, written over by the next one of its size, so that opening the panel again makes no new picture.
+    private RgbImage? _frame;
+    private readonly ReusableRoutine _capture;
+    private readonly ReusableRoutine _close;
     private bool _isClosing;
     private readonly Action _open;
     private readonly Action _accept;
@@ -49,6 +54,8 @@ public sealed partial class FriendHelpController : Component
         _open = OpenHandler;
         _accept = AcceptHandler;
         _deny = DenyHandler;
+        _capture = new ReusableRoutine(CaptureStep);
+        _close = new ReusableRoutine(CloseStep);
     }
 
     /// <summary>The panel is open, or still playing its closing effect.</summary>
@@ -61,7 +68,7 @@ public sealed partial class FriendHelpController : Component
     {
         // The picture shows the puzzle, not the keyboard player's ring round the button that asked for it.
         Host.HideFocusRing();
-        StartRoutine(CaptureScreenshot());
+        StartRoutine(_capture);
     }
 
     public void AcceptHandler()
@@ -104,7 +111,7 @@ public sealed partial class FriendHelpController : Component
         _acceptButton.Interactable = false;
         _denyButton.Interactable = false;
         AnalyticsUtil.Share(PlayerModel.LevelNumber, AnalyticsUtil.ShareSource.level, AnalyticsUtil.ShareResult.close);
-        StartRoutine(Close());
+        StartRoutine(_close);
     }
 
     public void Hide() => DenyHandler();
@@ -145,13 +152,16 @@ public sealed partial class FriendHelpController : Component
         _denyButton.OnClick.RemoveListener(_deny);
     }
 
-    private IEnumerator<Wait> CaptureScreenshot()
+    private Wait? CaptureStep(int step)
     {
-        yield return Wait.EndOfFrame;
+        if (step == 0)
+        {
+            return Wait.EndOfFrame;
+        }
 
-        var frame = Host.CaptureFrame();
-        var pixels = CopySafeArea(frame, SafeArea(frame));
         ReleaseScreenshot();
+        _frame = Host.CaptureFrame(_frame);
+        var pixels = CopySafeArea(_frame, SafeArea(_frame));
         _screenshotPixels = pixels;
         _screenshotTexture = Host.CreateTexture(pixels);
         _screenshotImage.Sprite = Sprite.Create(_screenshotTexture, new Rect(0f, 0f, pixels.Width, pixels.Height), new Vector2(0.5f, 0.5f), 100f);
@@ -162,15 +172,21 @@ public sealed partial class FriendHelpController : Component
         _denyButton.Interactable = true;
         _viewPanelGO.SetActive(true);
         _showFx.Play();
+        return null;
     }
 
-    private IEnumerator<Wait> Close()
+    private Wait? CloseStep(int step)
     {
-        _hideFx.Play();
-        yield return Wait.Seconds(CloseDelay);
+        if (step == 0)
+        {
+            _hideFx.Play();
+            return Wait.Seconds(CloseDelay);
+        }
+
         ReleaseScreenshot();
         _viewPanelGO.SetActive(false);
         _isClosing = false;
+        return null;
     }
 
     // The sprite owns the texture: releasing it frees the picture and leaves nothing for the image to draw.
