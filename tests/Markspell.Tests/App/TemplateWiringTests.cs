@@ -19,6 +19,7 @@ public sealed class TemplateWiringTests
         "_rewardedVideoAvailability",
         "_screenshotTexture",
         "_screenshotPixels",
+        "_capturedFrame",
         "_largePicture",
     };
 

@@ -41,7 +41,7 @@ public sealed partial class FriendHelpController : Component
     private RgbImage? _screenshotPixels;
 
     // The frame taken last, written over by the next one of its size, so that opening the panel again makes no new picture.
-    private RgbImage? _frame;
+    private RgbImage? _capturedFrame;
     private readonly ReusableRoutine _capture;
     private readonly ReusableRoutine _close;
     private bool _isClosing;
@@ -160,8 +160,8 @@ public sealed partial class FriendHelpController : Component
         }
 
         ReleaseScreenshot();
-        _frame = Host.CaptureFrame(_frame);
-        var pixels = CopySafeArea(_frame, SafeArea(_frame));
+        _capturedFrame = Host.CaptureFrame(_capturedFrame);
+        var pixels = CopySafeArea(_capturedFrame, SafeArea(_capturedFrame));
         _screenshotPixels = pixels;
         _screenshotTexture = Host.CreateTexture(pixels);
         _screenshotImage.Sprite = Sprite.Create(_screenshotTexture, new Rect(0f, 0f, pixels.Width, pixels.Height), new Vector2(0.5f, 0.5f), 100f);
