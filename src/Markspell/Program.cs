@@ -177,7 +177,7 @@ internal static class Program
                 var houseAds = AdvertisementServices.HouseAds(host, catalogue, random, options.HouseAds, log);
                 return adsLayer is null ? houseAds : adsLayer(houseAds);
             },
-            shareSheet: localization => new DesktopShareSheet(host, () => ShareSheetCaptions(localization), opener, opener));
+            shareSheet: localization => new DesktopShareSheet(host, ShareSheetCaptionsOf(localization), opener, opener));
         services.Install();
         SaveProblemNotice.Watch(host, store, services.Localization);
         remoteSettings.Fetch();
@@ -213,6 +213,23 @@ internal static class Program
             BuildSettings.Version,
         ];
         return FontCharacters.ForGame(Path.Combine(assets, LocalizationFolder), shownTexts);
+    }
+
+    // Made again only when the language has changed since the last request, so that showing the sheet allocates nothing.
+    private static Func<ShareSheetCaptions> ShareSheetCaptionsOf(ILocalization localization)
+    {
+        ShareSheetCaptions? captions = null;
+        string? language = null;
+        return () =>
+        {
+            if (captions is null || language != localization.CurrentLanguage)
+            {
+                language = localization.CurrentLanguage;
+                captions = ShareSheetCaptions(localization);
+            }
+
+            return captions;
+        };
     }
 
     private static ShareSheetCaptions ShareSheetCaptions(ILocalization localization) =>

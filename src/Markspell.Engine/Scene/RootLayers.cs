@@ -33,10 +33,12 @@ internal sealed class RootLayers(Host host)
         // The scene comes first, then the modal layers in order: the child goes after every other child that is
         // in the scene or in a layer up to its own.
         rootChild.ModalLayer = layer;
+        // By index: a foreach over the read-only list would box its enumerator.
+        var children = host.Root.Children;
         var index = 0;
-        foreach (var child in host.Root.Children)
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child != rootChild && !(child.ModalLayer > layer))
+            if (children[i] != rootChild && !(children[i].ModalLayer > layer))
             {
                 index++;
             }

@@ -4,8 +4,9 @@ using Markspell.Platform.Web;
 namespace Markspell.Platform.Share;
 
 /// <summary>
-/// Shows each share request in a <see cref="SharePanel"/>: a top-level element of the scene made after every
-/// other one, so it is drawn over every screen. A new request replaces a sheet still on screen.
+/// Shows each share request in a <see cref="SharePanel"/>: a top-level element of the scene in the share sheet's
+/// modal layer, so it is drawn over every screen. The panel is made at the first request and kept: a closed one is
+/// shown again, and a new request refills a sheet still on screen.
 /// </summary>
 public sealed class DesktopShareSheet : IShareSheet
 {
@@ -35,8 +36,12 @@ public sealed class DesktopShareSheet : IShareSheet
     public void Show(ShareRequest request)
     {
         ArgumentNullException.ThrowIfNull(request);
-        Panel?.Close();
-        _panel = _host.Templates.Instantiate<SharePanel>(SharePanel.TemplatePath, _host.Root);
+        if (_panel is null || _panel.Element.IsDestroyed)
+        {
+            _panel = _host.Templates.Instantiate<SharePanel>(SharePanel.TemplatePath, _host.Root);
+        }
+
+        _panel.Element.SetActive(true);
         _host.PutInLayer(_panel.Element, ModalLayer.ShareSheet);
         _panel.Show(request, _captions(), _urlOpener, _fileOpener);
     }

@@ -9,7 +9,8 @@ namespace Markspell.Platform.Share;
 /// <summary>
 /// The desktop's share sheet: a sheet over the whole window showing the subject and the message, with
 /// copy message, email, and, when a file is attached, open picture and show in folder. It stays up until
-/// its close button or the back key; every tap under it is caught by its backdrop.
+/// its close button or the back key; every tap under it is caught by its backdrop. Closed, it is put away,
+/// deactivated, for the next request.
 /// </summary>
 public sealed partial class SharePanel : Component
 {
@@ -38,10 +39,13 @@ public sealed partial class SharePanel : Component
 
     public bool IsClosed { get; private set; }
 
+    /// <summary>Fills the sheet for a request, whether it is new, put away after a close, or still up with the last one.</summary>
     public void Show(ShareRequest request, ShareSheetCaptions captions, IUrlOpener urlOpener, IFileOpener fileOpener)
     {
         ArgumentNullException.ThrowIfNull(request);
         ArgumentNullException.ThrowIfNull(captions);
+        IsClosed = false;
+        LetGoOfFocus();
         _request = request;
         _captions = captions;
         _urlOpener = urlOpener;
@@ -102,7 +106,8 @@ public sealed partial class SharePanel : Component
         }
 
         IsClosed = true;
-        Element.Destroy();
+        LetGoOfFocus();
+        Element.SetActive(false);
     }
 
     /// <summary>Set on the template: the parts its builder made.</summary>
@@ -128,8 +133,6 @@ public sealed partial class SharePanel : Component
         _closeText = closeText;
     }
 
-    protected override void HandleCreated() => ReceivesKeys = true;
-
     // The back key closes the sheet, as it does a phone's.
     protected override bool HandleKey(KeyPress key)
     {
@@ -142,8 +145,10 @@ public sealed partial class SharePanel : Component
         return true;
     }
 
-    protected override void HandleActivated()
+    // Once for the life of the sheet, which keeps its buttons: a method group added per showing is a new delegate each time.
+    protected override void HandleCreated()
     {
+        ReceivesKeys = true;
         _copyButton.OnClick.AddListener(CopyMessage);
         _emailButton.OnClick.AddListener(Email);
         _openPictureButton.OnClick.AddListener(OpenPicture);
@@ -151,12 +156,16 @@ public sealed partial class SharePanel : Component
         _closeButton.OnClick.AddListener(Close);
     }
 
-    protected override void HandleDeactivated()
+    // As from a sheet that was destroyed, the keyboard focus leaves: shown again, the sheet starts without it.
+    private void LetGoOfFocus()
     {
-        _copyButton.OnClick.RemoveListener(CopyMessage);
-        _emailButton.OnClick.RemoveListener(Email);
-        _openPictureButton.OnClick.RemoveListener(OpenPicture);
-        _showInFolderButton.OnClick.RemoveListener(ShowInFolder);
-        _closeButton.OnClick.RemoveListener(Close);
+        for (var e = Host.Focus?.Element; e is not null; e = e.Parent)
+        {
+            if (e == Element)
+            {
+                Host.Focus = null;
+                return;
+            }
+        }
     }
 }

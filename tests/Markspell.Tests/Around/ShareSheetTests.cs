@@ -1,4 +1,5 @@
 using Markspell.Engine;
+using Markspell.Engine.Backend;
 using Markspell.Engine.Diagnostics;
 using Markspell.Engine.Headless;
 using Markspell.Engine.UI;
@@ -68,7 +69,35 @@ public sealed class ShareSheetTests : IDisposable
         Assert.Equal(["open /cache/markspell/screenshot.jpg", "show /cache/markspell/screenshot.jpg"], _fileOpener.Requests);
 
         Tap(panel, "CloseButton");
-        Assert.True(panel.Element.IsDestroyed);
+        Assert.False(panel.Element.ActiveInHierarchy);
+        Assert.Null(_sheet.Panel);
+    }
+
+    // The sheet is kept when it closes: the next request shows it again with its own texts and file row, its
+    // buttons act once each, and no focus of the last showing is left on it.
+    [Fact]
+    public void A_closed_sheet_shown_again_shows_only_the_new_request_and_each_button_acts_once()
+    {
+        _sheet.Show(new ShareRequest("First", "One", "/cache/markspell/screenshot.jpg"));
+        _headless.Step();
+        var first = _sheet.Panel!;
+        Tap(first, "CopyButton");
+        _headless.Host.Focus = GameplayTestScene.FindElement(first.Element, "EmailButton").GetComponent<PushButton>();
+        _headless.PressKey(Key.Escape);
+        _headless.Step();
+        Assert.Null(_sheet.Panel);
+
+        _sheet.Show(new ShareRequest("Second", "Two"));
+        _headless.Step();
+
+        var again = _sheet.Panel!;
+        Assert.Same(first, again);
+        Assert.Equal(("Second", "Two", ""), (Text(again, "Subject"), Text(again, "Message"), Text(again, "Status")));
+        Assert.False(GameplayTestScene.FindElement(again.Element, "OpenPictureButton").ActiveInHierarchy);
+        Assert.Null(_headless.Host.Focus);
+        Tap(again, "EmailButton");
+        Assert.Equal([MailDraft.Address("Second", "Two")], _urlOpener.Opened);
+        Tap(again, "CloseButton");
         Assert.Null(_sheet.Panel);
     }
 
@@ -88,7 +117,7 @@ public sealed class ShareSheetTests : IDisposable
         _headless.Step();
 
         Assert.Equal(0, clicks);
-        Assert.True(first.Element.IsDestroyed);
+        Assert.Same(first, _sheet.Panel);
         Assert.Equal("Second", Text(_sheet.Panel!, "Subject"));
         Assert.Single(_headless.Root.Children, c => c.GetComponent<SharePanel>() is not null);
     }
