@@ -167,6 +167,8 @@ internal sealed unsafe class RaylibFont : NativeResource, IFont
             var texture = Rl.LoadTextureFromImage(Image);
             Rl.UnloadImage(Image);
             Rl.SetTextureFilter(texture, Trilinear ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+            // Clamped as pictures are: under software GL each distinct sampling state is a shader compiled.
+            Rl.SetTextureWrap(texture, TextureWrap.Clamp);
             return Glyphs with { Texture = texture };
         }
 
