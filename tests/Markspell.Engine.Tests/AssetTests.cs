@@ -53,6 +53,24 @@ public sealed class AssetTests : IDisposable
         Assert.Null(sprite.Owner);
     }
 
+    // A ".." segment between either separator is refused; dots inside a name are only a name.
+    [Theory]
+    [InlineData("Levels/../../outside", true)]
+    [InlineData("Levels\\..\\levels", true)]
+    [InlineData("..", true)]
+    [InlineData("Levels/..", true)]
+    [InlineData("Levels/..levels", false)]
+    [InlineData("Levels/levels..", false)]
+    [InlineData("Levels/.../levels", false)]
+    public void A_path_with_a_parent_segment_is_refused_and_dots_in_a_name_are_looked_for(string path, bool refused)
+    {
+        using var headless = new HeadlessHost(_assets);
+
+        Assert.Null(headless.Host.Resources.LoadText(path));
+
+        Assert.StartsWith(refused ? "Resource path refused" : "Resource not found", headless.Log.Warnings.Single(), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Resources_load_by_path_without_extension_and_refuse_paths_outside_the_folder()
     {

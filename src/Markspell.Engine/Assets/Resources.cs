@@ -11,6 +11,9 @@ namespace Markspell.Engine;
 /// </summary>
 public sealed class Resources
 {
+    private const string PathSeparators = "/\\";
+    private static readonly string DirectorySeparator = Path.DirectorySeparatorChar.ToString();
+
     private readonly Host _host;
     private readonly IBackend _backend;
     private readonly Dictionary<string, ISound?> _sounds = new(StringComparer.Ordinal);
@@ -162,15 +165,17 @@ public sealed class Resources
         _music.Clear();
     }
 
+    // The file's path is the one string made: a level's logo is located at every level.
     private string? Locate(string path, string extension)
     {
-        if (string.IsNullOrWhiteSpace(path) || Path.IsPathRooted(path) || path.Split('/', '\\').Contains(".."))
+        if (string.IsNullOrWhiteSpace(path) || Path.IsPathRooted(path) || HasParentSegment(path))
         {
             _host.Log.Warning($"Resource path refused: \"{path}\"");
             return null;
         }
 
-        var file = Path.Combine(AssetsFolder, path.Replace('/', Path.DirectorySeparatorChar) + extension);
+        var separator = Path.EndsInDirectorySeparator(AssetsFolder) ? "" : DirectorySeparator;
+        var file = string.Concat(AssetsFolder, separator, path.Replace('/', Path.DirectorySeparatorChar), extension);
         if (!File.Exists(file))
         {
             _host.Log.Warning(string.Format(CultureInfo.InvariantCulture, "Resource not found: \"{0}\"", path + extension));
@@ -178,6 +183,19 @@ public sealed class Resources
         }
 
         return file;
+    }
+
+    private static bool HasParentSegment(ReadOnlySpan<char> path)
+    {
+        foreach (var segment in path.SplitAny(PathSeparators))
+        {
+            if (path[segment] is "..")
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static int[] BuildDefaultCodepoints()
