@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Markspell.Platform.Localization;
 
 namespace Scripts.Domain.Model;
@@ -18,20 +19,23 @@ public sealed class LevelCaptions(ILocalization localization)
     private sealed class CaptionsOfTerm(string term)
     {
         private readonly Dictionary<int, string> _made = [];
-        private string? _format;
+        private string? _term;
+        private CompositeFormat? _format;
 
         public string Of(ILocalization localization, int level)
         {
-            var format = localization.GetTerm(term);
-            if (format != _format)
+            var text = localization.GetTerm(term);
+            if (text != _term)
             {
                 _made.Clear();
-                _format = format;
+                _term = text;
+                _format = CompositeFormat.Parse(text);
             }
 
             if (!_made.TryGetValue(level, out var caption))
             {
-                caption = string.Format(CultureInfo.InvariantCulture, format, level);
+                // The generic form: the number is not boxed.
+                caption = string.Format(CultureInfo.InvariantCulture, _format!, level);
                 _made[level] = caption;
             }
 

@@ -142,7 +142,7 @@ public sealed class LevelCatalogue
     /// <summary>The picture's file name without its folder and last extension: logos/brand.png gives brand.</summary>
     internal static string PictureName(string logoImage)
     {
-        var name = logoImage[(logoImage.LastIndexOfAny(['/', '\\']) + 1)..];
+        var name = logoImage[(logoImage.AsSpan().LastIndexOfAny('/', '\\') + 1)..];
         var dot = name.LastIndexOf('.');
         return dot > 0 ? name[..dot] : name;
     }
