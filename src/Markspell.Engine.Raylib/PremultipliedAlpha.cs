@@ -1,3 +1,4 @@
+using System.Runtime.Intrinsics;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
@@ -7,6 +8,9 @@ namespace Markspell.Engine.Raylib;
 /// Every texture holds premultiplied alpha and every draw blends it so (see the renderer). With plain
 /// alpha, filtering blends the colour of a transparent pixel (usually black) into the edge of what is
 /// drawn beside it: a grey rim around every picture with transparent corners and every scaled glyph.
+/// The pixel loops work on several pixels at once where the processor can (a picture waited for on the way to
+/// the first frame is decoded through them); every channel comes out as the plain formula's
+/// (c × a + 127) / 255, which for 16-bit t = c × a + 127 is exactly (t + 1 + t / 256) / 256.
 /// </summary>
 internal static unsafe class PremultipliedAlpha
 {
@@ -28,18 +32,7 @@ internal static unsafe class PremultipliedAlpha
             return;
         }
 
-        var pixels = (byte*)image->Data;
-        var end = pixels + DataSize(image);
-        for (var p = pixels; p < end; p += 4)
-        {
-            var alpha = p[3];
-            if (alpha != 255)
-            {
-                p[0] = (byte)((p[0] * alpha + 127) / 255);
-                p[1] = (byte)((p[1] * alpha + 127) / 255);
-                p[2] = (byte)((p[2] * alpha + 127) / 255);
-            }
-        }
+        PremultiplyRgba((uint*)image->Data, (int)(DataSize(image) / 4));
     }
 
     /// <summary>
@@ -64,13 +57,7 @@ internal static unsafe class PremultipliedAlpha
     /// </summary>
     public static void PremultiplyAtlas(Image* atlas, bool withMipmaps)
     {
-        var pixels = (byte*)atlas->Data;
-        var end = pixels + (atlas->Width * atlas->Height * 2);
-        for (var p = pixels; p < end; p += 2)
-        {
-            p[0] = (byte)((p[0] * p[1] + 127) / 255);
-        }
-
+        PremultiplyGreyAlpha((ushort*)atlas->Data, atlas->Width * atlas->Height);
         if (withMipmaps)
         {
             Rl.ImageMipmaps(atlas);
@@ -81,12 +68,26 @@ internal static unsafe class PremultipliedAlpha
     private static void ToGreyAndAlpha(Image* image)
     {
         var count = image->Width * image->Height;
-        var rgba = (byte*)image->Data;
-        var greyAlpha = (byte*)Rl.MemAlloc((uint)(count * 2));
-        for (var i = 0; i < count; i++)
+        var rgba = (uint*)image->Data;
+        var greyAlpha = (ushort*)Rl.MemAlloc((uint)(count * 2));
+        var i = 0;
+        if (Vector128.IsHardwareAccelerated && BitConverter.IsLittleEndian)
         {
-            greyAlpha[2 * i] = rgba[4 * i];
-            greyAlpha[(2 * i) + 1] = rgba[(4 * i) + 3];
+            var red = Vector128.Create(0xFFu);
+            var alpha = Vector128.Create(0xFF00u);
+            for (; i <= count - 8; i += 8)
+            {
+                var low = Vector128.Load(rgba + i);
+                var high = Vector128.Load(rgba + i + 4);
+                Vector128.Narrow((low & red) | ((low >> 16) & alpha), (high & red) | ((high >> 16) & alpha)).Store(greyAlpha + i);
+            }
+        }
+
+        for (; i < count; i++)
+        {
+            var pixel = (byte*)(rgba + i);
+            ((byte*)greyAlpha)[2 * i] = pixel[0];
+            ((byte*)greyAlpha)[(2 * i) + 1] = pixel[3];
         }
 
         Rl.MemFree(rgba);
@@ -96,10 +97,26 @@ internal static unsafe class PremultipliedAlpha
 
     private static bool IsGrey(Image* image)
     {
-        var pixels = (byte*)image->Data;
-        var end = pixels + (image->Width * image->Height * 4);
-        for (var p = pixels; p < end; p += 4)
+        var count = image->Width * image->Height;
+        var pixels = (uint*)image->Data;
+        var i = 0;
+        if (Vector128.IsHardwareAccelerated && BitConverter.IsLittleEndian)
         {
+            // In each pixel of v ^ (v >> 8), byte 0 is red against green and byte 1 green against blue.
+            var redGreenBlue = Vector128.Create(0xFFFFu);
+            for (; i <= count - 4; i += 4)
+            {
+                var v = Vector128.Load(pixels + i);
+                if (((v ^ (v >> 8)) & redGreenBlue) != Vector128<uint>.Zero)
+                {
+                    return false;
+                }
+            }
+        }
+
+        for (; i < count; i++)
+        {
+            var p = (byte*)(pixels + i);
             if (p[0] != p[1] || p[1] != p[2])
             {
                 return false;
@@ -107,6 +124,62 @@ internal static unsafe class PremultipliedAlpha
         }
 
         return true;
+    }
+
+    /// <summary>Premultiplies <paramref name="count"/> RGBA pixels in place.</summary>
+    internal static void PremultiplyRgba(uint* pixels, int count)
+    {
+        var i = 0;
+        if (Vector128.IsHardwareAccelerated && BitConverter.IsLittleEndian)
+        {
+            var low = Vector128.Create(0xFFu);
+            for (; i <= count - 4; i += 4)
+            {
+                var v = Vector128.Load(pixels + i);
+                var alpha = v >> 24;
+                var red = Times(v & low, alpha);
+                var green = Times((v >> 8) & low, alpha);
+                var blue = Times((v >> 16) & low, alpha);
+                (red | (green << 8) | (blue << 16) | (v & Vector128.Create(0xFF000000u))).Store(pixels + i);
+            }
+        }
+
+        for (; i < count; i++)
+        {
+            var p = (byte*)(pixels + i);
+            var alpha = p[3];
+            p[0] = (byte)((p[0] * alpha + 127) / 255);
+            p[1] = (byte)((p[1] * alpha + 127) / 255);
+            p[2] = (byte)((p[2] * alpha + 127) / 255);
+        }
+    }
+
+    /// <summary>Premultiplies <paramref name="count"/> grey-and-alpha pixels in place.</summary>
+    internal static void PremultiplyGreyAlpha(ushort* pixels, int count)
+    {
+        var i = 0;
+        if (Vector128.IsHardwareAccelerated && BitConverter.IsLittleEndian)
+        {
+            for (; i <= count - 8; i += 8)
+            {
+                var v = Vector128.Load(pixels + i);
+                var alpha = v >> 8;
+                var t = ((v & Vector128.Create((ushort)0xFF)) * alpha) + Vector128.Create((ushort)127);
+                ((t + Vector128.Create((ushort)1) + (t >> 8)) >> 8 | (alpha << 8)).Store(pixels + i);
+            }
+        }
+
+        for (; i < count; i++)
+        {
+            var p = (byte*)(pixels + i);
+            p[0] = (byte)((p[0] * p[1] + 127) / 255);
+        }
+    }
+
+    private static Vector128<uint> Times(Vector128<uint> channel, Vector128<uint> alpha)
+    {
+        var t = (channel * alpha) + Vector128.Create(127u);
+        return (t + Vector128<uint>.One + (t >> 8)) >> 8;
     }
 
     /// <summary>The colour a tint has in premultiplied blending.</summary>
