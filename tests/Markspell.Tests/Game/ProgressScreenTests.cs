@@ -89,6 +89,45 @@ public sealed class ProgressScreenTests
         Assert.Equal(before, scene.Host.LiveTextureCount);
     }
 
+    // The stack keeps the screen: opened again after more levels are solved it counts and shows them, from the top
+    // row, without the large view left open, its caches' textures made anew and freed again at its close.
+    [Fact]
+    public void Opened_again_the_kept_screen_shows_the_progress_made_since_from_the_top_and_frees_its_pictures_again()
+    {
+        using var scene = new GameplayTestScene(Words);
+        scene.StoreProgress(levelNumber: 3);
+        scene.Start();
+        scene.Headless.Advance(1f);
+        var before = scene.Host.LiveTextureCount;
+        var first = Open(scene);
+        WaitForLogos(scene, first);
+        first.ScrollBy(2);
+        first.OpenLevel(2);
+        UIManager.Instance!.CloseScreen();
+        scene.Headless.Advance(0.5f);
+        Assert.Equal(before, scene.Host.LiveTextureCount);
+
+        PlayerModel.MaxLevelNumber = 6;
+        var again = Open(scene);
+        WaitForLogos(scene, again);
+
+        Assert.Same(first, again);
+        Assert.Equal((0, 0), (again.TopRow, again.LargeLevel));
+        Assert.Equal("5 of 30 logos solved", GameplayTestScene.Text(again, "Summary"));
+        Assert.Equal([true, true, true, true, true, false], again.Tiles.Take(6).Select(t => t.IsSolved));
+        Assert.Equal("WordE", GameplayTestScene.Text(again.Tiles[4], "Name"));
+        Assert.NotNull(again.Tiles[4].Logo.Sprite);
+        Assert.Equal("6", GameplayTestScene.Text(again.Tiles[5], "Number"));
+
+        scene.Headless.Tap(again.Tiles[4].Button.Element);
+        Assert.Equal(5, again.LargeLevel);
+        scene.Headless.Back();
+        scene.Headless.Back();
+        scene.Headless.Advance(0.5f);
+        Assert.IsType<GameplayScreenController>(Assert.Single(scene.Screens));
+        Assert.Equal(before, scene.Host.LiveTextureCount);
+    }
+
     // The focus ring is the engine's own in the grid too: the first arrow shows it on the first tile, the arrows move
     // it by column and row, the page keys by a page or to an end, and the grid scrolls with it; off the grid's start
     // or end it goes on to the close cross (no tile is focused then).

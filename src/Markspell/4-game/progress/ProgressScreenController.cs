@@ -19,9 +19,10 @@ namespace Scripts.Game.Progress;
 /// pressed with the keyboard's focus on it, shows large with its name and time. In the grid the arrow keys move the
 /// focus by row and column, and Page Up and Down, Home and End by a page or to an end, scrolling with it; without
 /// the focus there those keys scroll, as the mouse wheel does. The close cross and the back key close the large view
-/// first, then the screen.
+/// first, then the screen. The stack keeps it closed: opened again, it reads the progress anew, making only the
+/// texts of levels solved since, and decodes the logos again (its picture caches live only while it is open).
 /// </summary>
-public sealed partial class ProgressScreenController : Component, IScreen
+public sealed partial class ProgressScreenController : Component, IKeptScreen
 {
     private const float CloseDelay = 0.2f;
     private const int Columns = Theme.Progress.Columns;
@@ -74,6 +75,16 @@ public sealed partial class ProgressScreenController : Component, IScreen
     private int LastTopRow => Math.Max(0, RowCount - Rows);
 
     public void Init(IScreenLoadable screenLoadable) => _screenLoadable = screenLoadable;
+
+    /// <summary>The close cross its close switched off works again, and a large view left open goes.</summary>
+    public void ResetForReuse()
+    {
+        _closeButton.Interactable = true;
+        if (_largeView.Level != 0)
+        {
+            _largeView.Hide();
+        }
+    }
 
     public void OnBackButton()
     {
@@ -145,12 +156,19 @@ public sealed partial class ProgressScreenController : Component, IScreen
         ShowTiles();
         _closeButton.OnClick.AddListener(OnBackButton);
         _largeView.Button.OnClick.AddListener(CloseLarge);
-        _tileClicks = new Action[_tiles.Length];
+        if (_tileClicks.Length != _tiles.Length)
+        {
+            _tileClicks = new Action[_tiles.Length];
+            for (var i = 0; i < _tiles.Length; i++)
+            {
+                var tile = _tiles[i];
+                _tileClicks[i] = () => OpenLevel(tile.Level);
+            }
+        }
+
         for (var i = 0; i < _tiles.Length; i++)
         {
-            var tile = _tiles[i];
-            _tileClicks[i] = () => OpenLevel(tile.Level);
-            tile.Button.OnClick.AddListener(_tileClicks[i]);
+            _tiles[i].Button.OnClick.AddListener(_tileClicks[i]);
         }
 
         _showFx.Play();
@@ -242,31 +260,42 @@ public sealed partial class ProgressScreenController : Component, IScreen
     }
 
     // The built-in levels below the player's level are solved, also those solved before there were
-    // statistics; a level pack's are those its own statistics saw solved.
+    // statistics; a level pack's are those its own statistics saw solved. A level's number and picture file, once
+    // made, are kept for the screen's next opening.
     private void ReadCollection()
     {
         var levelCount = ResourcesLoader.MaxLevelNumber;
         var statistics = GameServices.Current.Statistics;
         var builtIn = ResourcesLoader.CustomPack is null;
-        _solved = new bool[levelCount];
-        _levelNumbers = new string[levelCount];
-        _pictureFiles = new string?[levelCount];
+        if (_solved.Length != levelCount)
+        {
+            _solved = new bool[levelCount];
+            _levelNumbers = new string[levelCount];
+            _pictureFiles = new string?[levelCount];
+        }
+
         SolvedCount = 0;
         for (var level = 1; level <= levelCount; level++)
         {
             var solved = (builtIn && level < PlayerModel.MaxLevelNumber) || statistics.LevelTime(level).HasValue;
             _solved[level - 1] = solved;
-            _levelNumbers[level - 1] = level.ToString(CultureInfo.InvariantCulture);
-            _pictureFiles[level - 1] = solved && ResourcesLoader.Levels.TryGetValue(level, out var entry) && entry.LogoImage is { } image
-                ? ResourcesLoader.PictureFile(image)
-                : null;
+            _levelNumbers[level - 1] ??= level.ToString(CultureInfo.InvariantCulture);
+            if (!solved)
+            {
+                _pictureFiles[level - 1] = null;
+            }
+            else if (_pictureFiles[level - 1] is null && ResourcesLoader.Levels.TryGetValue(level, out var entry) && entry.LogoImage is { } image)
+            {
+                _pictureFiles[level - 1] = ResourcesLoader.PictureFile(image);
+            }
+
             SolvedCount += solved ? 1 : 0;
         }
     }
 
     private void ShowSummary()
     {
-        _summary.Text = string.Format(CultureInfo.InvariantCulture, Term("ProgressSolved"), SolvedCount, LevelCount);
+        _summary.Text = string.Format(CultureInfo.InvariantCulture, Term("UI/ProgressSolved"), SolvedCount, LevelCount);
         var track = _barFill.Parent!.SizeDelta.X;
         var share = LevelCount == 0 ? 0f : (float)SolvedCount / LevelCount;
         _barFill.SizeDelta = new Vector2(track * share, _barFill.SizeDelta.Y);
@@ -280,12 +309,12 @@ public sealed partial class ProgressScreenController : Component, IScreen
         var average = s.Solves == 0 ? 0f : s.TotalTime / s.Solves;
         string[] texts =
         [
-            Number("StatsFirstSolves", s.FirstSolves), Number("StatsReplays", s.Replays),
-            Number("StatsFreeHints", s.FreeHintsUsed), Number("StatsPaidHints", s.PaidHintsUsed),
-            Number("StatsVideos", s.VideosWatched), Time("StatsBestTime", s.BestTime),
-            Time("StatsAverageTime", average), Time("StatsTotalTime", s.TotalTime),
-            Number("StatsStreak", s.Streak), Number("StatsBestStreak", s.BestStreak),
-            Number("StatsDaysPlayed", s.DaysPlayed), Number("StatsDayRun", s.DayRun),
+            Number("UI/StatsFirstSolves", s.FirstSolves), Number("UI/StatsReplays", s.Replays),
+            Number("UI/StatsFreeHints", s.FreeHintsUsed), Number("UI/StatsPaidHints", s.PaidHintsUsed),
+            Number("UI/StatsVideos", s.VideosWatched), Time("UI/StatsBestTime", s.BestTime),
+            Time("UI/StatsAverageTime", average), Time("UI/StatsTotalTime", s.TotalTime),
+            Number("UI/StatsStreak", s.Streak), Number("UI/StatsBestStreak", s.BestStreak),
+            Number("UI/StatsDaysPlayed", s.DaysPlayed), Number("UI/StatsDayRun", s.DayRun),
         ];
         for (var i = 0; i < _numbers.Length; i++)
         {
@@ -317,7 +346,7 @@ public sealed partial class ProgressScreenController : Component, IScreen
         }
 
         _chartEmpty.Element.SetActive(times.Count == 0);
-        _chartLatest.Text = times.Count == 0 ? string.Empty : Time("StatsLatest", times.Last());
+        _chartLatest.Text = times.Count == 0 ? string.Empty : Time("UI/StatsLatest", times.Last());
     }
 
     // Scrolls the level's row into view and puts the focus on its tile.
@@ -421,7 +450,7 @@ public sealed partial class ProgressScreenController : Component, IScreen
         }
     }
 
-    private static string Term(string name) => GameServices.Current.Localization.GetTerm("UI/" + name);
+    private static string Term(string key) => GameServices.Current.Localization.GetTerm(key);
 
     private static string Number(string term, int value) => string.Format(CultureInfo.InvariantCulture, Term(term), value);
 
