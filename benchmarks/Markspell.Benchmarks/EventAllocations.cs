@@ -64,14 +64,7 @@ internal static class EventAllocations
         }
 
         game.RunToFirstLevel();
-
-        // The social service answers its start a quarter second later (real time), as a phone's does over the network;
-        // events before that are kept for it, which a game played for longer never sees.
-        while (!GameServices.Current.Social.IsInitialized)
-        {
-            Thread.Sleep(10);
-            game.Host.RunFrame();
-        }
+        game.WaitForSocialService();
 
         while (bytes.Values.Any(b => b.Count < Rounds))
         {

@@ -56,6 +56,20 @@ internal sealed class GameOnHost : IDisposable
         Host.RunFrame();
     }
 
+    /// <summary>
+    /// Frames, with no game time passing, until the social service's start has answered: a quarter second of real
+    /// time, as a phone's answers over the network. The calls kept for it until then, and its answer running them, are
+    /// no cost of a later frame or event, and a game played for longer never sees them.
+    /// </summary>
+    public void WaitForSocialService()
+    {
+        while (!GameServices.Current.Social.IsInitialized)
+        {
+            Thread.Sleep(10);
+            Host.RunFrame();
+        }
+    }
+
     public void Dispose()
     {
         Host.Shutdown();

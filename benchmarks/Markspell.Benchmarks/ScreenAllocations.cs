@@ -59,6 +59,7 @@ internal static class ScreenAllocations
         }
 
         game.RunToFirstLevel();
+        game.WaitForSocialService();
         foreach (var (suffix, size) in (ReadOnlySpan<(string, System.Numerics.Vector2)>)[("", new(540f, 960f)), ("-wide", new(1280f, 720f))])
         {
             backend.HeadlessWindow.Size = size;
