@@ -6,6 +6,7 @@ using Markspell.Platform.Folders;
 using Markspell.Platform.Notifications;
 using Markspell.Platform.Share;
 using Markspell.Platform.Web;
+using Markspell.Platform.Window;
 using Scripts.Domain.Manager;
 using Scripts.Game.Controller;
 using Scripts.Services;
@@ -23,8 +24,12 @@ internal sealed class GameplayScene : IDisposable
 
     private readonly DirectoryInfo? _ownFolder;
     private readonly TextLog _log;
+    private readonly WindowSettingsFile? _windowSettings;
 
-    /// <summary>The folders, the log, the start-up profile and the font's characters first, then the window, as Program opens them.</summary>
+    /// <summary>
+    /// The folders, the log, the start-up profile and the font's characters first, then the window, its icon and its
+    /// place, as Program opens them; a window that is timed (the frame runs) keeps the bare scene's size instead.
+    /// </summary>
     private GameplayScene(Func<IBackend> openWindow, string? dataFolder)
     {
         _ownFolder = dataFolder is null ? Directory.CreateTempSubdirectory("markspell-benchmark-") : null;
@@ -34,6 +39,11 @@ internal sealed class GameplayScene : IDisposable
         StartupJitProfile.Start(folders.Cache, _log);
         var fontCharacters = Task.Run(() => Program.FontCharactersFor(Assets.Folder, pack: null));
         Backend = openWindow();
+        if (Backend is RaylibBackend window)
+        {
+            _windowSettings = Program.DressWindow(window, folders, _log);
+        }
+
         Host = new Host(Backend, Assets.Folder, _log);
         Program.InstallServices(Host, folders, new GameOptions(), _log, new RecordingUrlOpener(), new RecordingFileOpener());
         Host.DefaultFont = Program.LoadFont(Host, fontCharacters.Result);
@@ -97,6 +107,11 @@ internal sealed class GameplayScene : IDisposable
 
     public void Dispose()
     {
+        if (_windowSettings is not null)
+        {
+            Program.RememberWindow((RaylibBackend)Backend, _windowSettings);
+        }
+
         Host.Dispose();
         _log.Dispose();
         _ownFolder?.Delete(recursive: true);

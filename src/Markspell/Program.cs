@@ -96,13 +96,7 @@ internal static class Program
             return 1;
         }
 
-        if (!RaylibWindowIcon.Set(Path.Combine(AppContext.BaseDirectory, IconFile)))
-        {
-            log.Warning($"The window's icon {IconFile} did not load.");
-        }
-
-        var windowSettings = new WindowSettingsFile(folders.Config, log);
-        RestoreWindow(backend, windowSettings);
+        var windowSettings = DressWindow(backend, folders, log);
         using var host = new Host(backend, AssetsFolder, log);
 
         if (pack is not null)
@@ -243,6 +237,22 @@ internal static class Program
             localization.GetTerm("UI/Close"));
 
     /// <summary>
+    /// The window as the player sees it from the first frame: its icon, and its place (<see cref="RestoreWindow"/>);
+    /// the settings it was placed from, where <see cref="RememberWindow"/> saves it at the end.
+    /// </summary>
+    internal static WindowSettingsFile DressWindow(RaylibBackend backend, DataFolders folders, ILog log)
+    {
+        if (!RaylibWindowIcon.Set(Path.Combine(AppContext.BaseDirectory, IconFile)))
+        {
+            log.Warning($"The window's icon {IconFile} did not load.");
+        }
+
+        var windowSettings = new WindowSettingsFile(folders.Config, log);
+        RestoreWindow(backend, windowSettings);
+        return windowSettings;
+    }
+
+    /// <summary>
     /// Puts the window back where it was last time, on a monitor that is still there; on a first start (or when
     /// the remembered size no longer fits) sizes it to fit the monitor it opened on.
     /// </summary>
@@ -261,7 +271,7 @@ internal static class Program
         RaylibWindowPlacement.Restore(backend, new DesktopRect(placement.X, placement.Y, placement.Width, placement.Height), placement.Fullscreen);
     }
 
-    private static void RememberWindow(RaylibBackend backend, WindowSettingsFile settings)
+    internal static void RememberWindow(RaylibBackend backend, WindowSettingsFile settings)
     {
         if (RaylibWindowPlacement.Current(backend) is { } placement)
         {
