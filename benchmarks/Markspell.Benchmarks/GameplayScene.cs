@@ -30,7 +30,7 @@ internal sealed class GameplayScene : IDisposable
     /// The folders, the log, the start-up profile and the font's characters first, then the window, its icon and its
     /// place, as Program opens them; a window that is timed (the frame runs) keeps the bare scene's size instead.
     /// </summary>
-    private GameplayScene(Func<IBackend> openWindow, string? dataFolder)
+    private GameplayScene(Func<IBackend> openWindow, string? dataFolder, bool dressWindow)
     {
         _ownFolder = dataFolder is null ? Directory.CreateTempSubdirectory("markspell-benchmark-") : null;
         var folders = DataFolders.Under(dataFolder ?? _ownFolder!.FullName);
@@ -38,10 +38,11 @@ internal sealed class GameplayScene : IDisposable
         _log = new TextLog(folders.LogFile, TextWriter.Null);
         StartupJitProfile.Start(folders.Cache, _log);
         var fontCharacters = Task.Run(() => Program.FontCharactersFor(Assets.Folder, pack: null));
+        var icon = dressWindow ? Program.WindowIconDecoding() : null;
         Backend = openWindow();
-        if (Backend is RaylibBackend window)
+        if (icon is not null)
         {
-            _windowSettings = Program.DressWindow(window, folders, _log);
+            _windowSettings = Program.DressWindow((RaylibBackend)Backend, icon.Result, folders, _log);
         }
 
         Host = new Host(Backend, Assets.Folder, _log);
@@ -65,7 +66,7 @@ internal sealed class GameplayScene : IDisposable
     /// </summary>
     public static void RunToShownFrame(string? dataFolder)
     {
-        using var game = new GameplayScene(OpenWindow, dataFolder);
+        using var game = new GameplayScene(OpenWindow, dataFolder, dressWindow: true);
         for (var frame = 0; !game.ShowsGameplay(); frame++)
         {
             if (frame == FrameLimit)
@@ -82,7 +83,7 @@ internal sealed class GameplayScene : IDisposable
 
     public static void MeasureFrames()
     {
-        using var game = new GameplayScene(() => new TimedBackend(OpenWindow()), dataFolder: null);
+        using var game = new GameplayScene(() => new TimedBackend(OpenWindow()), dataFolder: null, dressWindow: false);
         var backend = (TimedBackend)game.Backend;
         var stats = new FrameStats(Assets.MeasuredFrames);
         for (var frame = 0; !stats.IsFull; frame++)

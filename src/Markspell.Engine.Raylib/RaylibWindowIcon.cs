@@ -3,28 +3,47 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Markspell.Engine.Raylib;
 
-/// <summary>The icon the desktop shows for the window (task bar, window switcher).</summary>
-public static class RaylibWindowIcon
+/// <summary>
+/// The icon the desktop shows for the window (task bar, window switcher): decoded on any thread (a worker's, while
+/// the window opens), then set on the window.
+/// </summary>
+public sealed class RaylibWindowIcon
 {
-    /// <summary>Sets the window's icon from a PNG file; false when the file is missing or does not decode.</summary>
-    public static bool Set(string pngFile)
+    private Image? _picture;
+
+    private RaylibWindowIcon(Image? picture) => _picture = picture;
+
+    /// <summary>Any thread: the PNG file decoded as the window system takes it; one that shows nothing when the file is missing or does not decode.</summary>
+    public static RaylibWindowIcon Decode(string pngFile)
     {
         ArgumentNullException.ThrowIfNull(pngFile);
         if (!File.Exists(pngFile))
         {
-            return false;
+            return new RaylibWindowIcon(null);
         }
 
         var image = Rl.LoadImage(pngFile);
         if (!Rl.IsImageValid(image))
         {
-            return false;
+            return new RaylibWindowIcon(null);
         }
 
         // The window system takes 32-bit RGBA only.
         Rl.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        Rl.SetWindowIcon(image);
-        Rl.UnloadImage(image);
+        return new RaylibWindowIcon(image);
+    }
+
+    /// <summary>Main thread, once the window is open: sets the icon and frees its picture; false when it did not decode.</summary>
+    public bool Set()
+    {
+        if (_picture is not { } picture)
+        {
+            return false;
+        }
+
+        _picture = null;
+        Rl.SetWindowIcon(picture);
+        Rl.UnloadImage(picture);
         return true;
     }
 }
