@@ -47,6 +47,7 @@ internal sealed class GameplayScene : IDisposable
 
         Host = new Host(Backend, Assets.Folder, _log);
         Program.InstallServices(Host, folders, new GameOptions(), _log, new RecordingUrlOpener(), new RecordingFileOpener());
+        ContextManager.PrefetchFirstPicture();
         Host.DefaultFont = Program.LoadFont(Host, fontCharacters.Result);
         GameScene.Register(Host.Templates, new ScheduleFileNotifications(folders.Data, _log));
         GameScene.Load(Host);

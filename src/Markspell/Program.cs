@@ -106,6 +106,7 @@ internal static class Program
         }
 
         var services = InstallServices(host, folders, options, log, new SystemUrlOpener(log), new SystemFileOpener(log), pack: pack);
+        ContextManager.PrefetchFirstPicture();
         host.DefaultFont = LoadFont(host, fontCharacters.Result);
         GameScene.Register(host.Templates, new ScheduleFileNotifications(folders.Data, log));
         GameScene.Load(host);

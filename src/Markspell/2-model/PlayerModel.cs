@@ -87,15 +87,14 @@ public static class PlayerModel
 
     public static bool IsSaved => GameServices.Current.Store.HasKey(Constants.LevelNumber);
 
+    /// <summary>The furthest level reached as stored, read without loading the rest: at least 1.</summary>
+    public static int StoredLevelNumber() => Math.Max(1, GameServices.Current.Store.GetInt(Constants.LevelNumber, 1));
+
     public static void Load()
     {
         LoadLanguage();
         var store = GameServices.Current.Store;
-        MaxLevelNumber = store.GetInt(Constants.LevelNumber, 1);
-        if (MaxLevelNumber <= 0)
-        {
-            MaxLevelNumber = 1;
-        }
+        MaxLevelNumber = StoredLevelNumber();
 
         if (store.HasKey(Constants.ReplayLevelNumber))
         {

@@ -31,6 +31,19 @@ public sealed class ContextManager : Component
         }
     }
 
+    /// <summary>
+    /// Once the services are installed: starts decoding the logo of the stored level, the one the first screen shows
+    /// unless every level is solved, so that it is ready by the time the screen is built.
+    /// </summary>
+    internal static void PrefetchFirstPicture()
+    {
+        var level = PlayerModel.StoredLevelNumber();
+        if (level <= ResourcesLoader.MaxLevelNumber)
+        {
+            ResourcesLoader.PrefetchCrosswordPicture(level);
+        }
+    }
+
     /// <summary>Set on the scene: the screen stack that gets the first screen.</summary>
     [MemberNotNull(nameof(_uiManager))]
     internal void Configure(UIManager uiManager) => _uiManager = uiManager;
