@@ -17,6 +17,9 @@ public sealed class RaylibWindowIcon
     public static RaylibWindowIcon Decode(string pngFile)
     {
         ArgumentNullException.ThrowIfNull(pngFile);
+
+        // Decoded before the window opens: raylib's info lines stay out of the output, as the window has them.
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!File.Exists(pngFile))
         {
             return new RaylibWindowIcon(null);
