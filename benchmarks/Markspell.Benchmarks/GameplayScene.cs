@@ -30,7 +30,7 @@ internal sealed class GameplayScene : IDisposable
     /// The folders, the log, the start-up profile and the font's characters first, then the window, its icon and its
     /// place, as Program opens them; a window that is timed (the frame runs) keeps the bare scene's size instead.
     /// </summary>
-    private GameplayScene(Func<IBackend> openWindow, string? dataFolder, bool dressWindow)
+    private GameplayScene(Func<IBackend> openWindow, string? dataFolder, bool placeWindow)
     {
         _ownFolder = dataFolder is null ? Directory.CreateTempSubdirectory("markspell-benchmark-") : null;
         var folders = DataFolders.Under(dataFolder ?? _ownFolder!.FullName);
@@ -38,11 +38,10 @@ internal sealed class GameplayScene : IDisposable
         _log = new TextLog(folders.LogFile, TextWriter.Null);
         StartupJitProfile.Start(folders.Cache, _log);
         var fontCharacters = Task.Run(() => Program.FontCharactersFor(Assets.Folder, pack: null));
-        var icon = dressWindow ? Program.WindowIconDecoding() : null;
         Backend = openWindow();
-        if (icon is not null)
+        if (placeWindow)
         {
-            _windowSettings = Program.DressWindow((RaylibBackend)Backend, icon.Result, folders, _log);
+            _windowSettings = Program.PlaceWindow((RaylibBackend)Backend, folders, _log);
         }
 
         Host = new Host(Backend, Assets.Folder, _log);
@@ -67,7 +66,7 @@ internal sealed class GameplayScene : IDisposable
     /// </summary>
     public static void RunToShownFrame(string? dataFolder)
     {
-        using var game = new GameplayScene(OpenWindow, dataFolder, dressWindow: true);
+        using var game = new GameplayScene(() => OpenWindow(withIcon: true), dataFolder, placeWindow: true);
         for (var frame = 0; !game.ShowsGameplay(); frame++)
         {
             if (frame == FrameLimit)
@@ -84,7 +83,7 @@ internal sealed class GameplayScene : IDisposable
 
     public static void MeasureFrames()
     {
-        using var game = new GameplayScene(() => new TimedBackend(OpenWindow()), dataFolder: null, dressWindow: false);
+        using var game = new GameplayScene(() => new TimedBackend(OpenWindow(withIcon: false)), dataFolder: null, placeWindow: false);
         var backend = (TimedBackend)game.Backend;
         var stats = new FrameStats(Assets.MeasuredFrames);
         for (var frame = 0; !stats.IsFull; frame++)
@@ -104,8 +103,9 @@ internal sealed class GameplayScene : IDisposable
         stats.Print("gameplay");
     }
 
-    /// <summary>The window as Program opens it, with the first screen's pictures decoded while it opens.</summary>
-    private static RaylibBackend OpenWindow() => new(new StandardErrorLog(), firstPictures: Program.FirstPictures(Assets.Folder));
+    /// <summary>The window as Program opens it, with the first screen's pictures (and its icon) decoded while it opens.</summary>
+    private static RaylibBackend OpenWindow(bool withIcon) =>
+        new(new StandardErrorLog(), firstPictures: Program.FirstPictures(Assets.Folder), windowIcon: withIcon ? Program.WindowIconFile : null);
 
     public void Dispose()
     {

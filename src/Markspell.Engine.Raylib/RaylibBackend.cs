@@ -37,8 +37,9 @@ public sealed class RaylibBackend : IBackend
     /// process with exit code 1 (raylib would crash it): see <see cref="WindowOpening"/>.
     /// </summary>
     /// <param name="firstPictures">Picture files the first frame loads, decoded on workers while the window opens (see <see cref="PrefetchPicture"/>).</param>
+    /// <param name="windowIcon">The PNG file the desktop shows for the window (task bar, window switcher), decoded while the window opens; a file that does not load is logged.</param>
     /// <exception cref="InvalidOperationException">The window did not open.</exception>
-    public RaylibBackend(ILog log, bool audio = true, IEnumerable<string>? firstPictures = null)
+    public RaylibBackend(ILog log, bool audio = true, IEnumerable<string>? firstPictures = null, string? windowIcon = null)
     {
         if (Interlocked.Exchange(ref s_instances, 1) != 0)
         {
@@ -51,6 +52,7 @@ public sealed class RaylibBackend : IBackend
         // Work that needs no window runs on workers while the window opens, the longest step of start-up.
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         var disc = Task.Run(RoundedCorners.MakeDisc);
+        var icon = windowIcon is null ? null : Task.Run(() => RaylibWindowIcon.Decode(windowIcon));
         _prefetch = new PicturePrefetch(firstPictures ?? []);
         Rl.SetConfigFlags(
             ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow);
@@ -66,9 +68,15 @@ public sealed class RaylibBackend : IBackend
         if (!Rl.IsWindowReady())
         {
             Rl.UnloadImage(disc.Result);
+            icon?.Result.Free();
             _prefetch.FreeUnloaded();
             Interlocked.Exchange(ref s_instances, 0);
             throw new InvalidOperationException("The window did not open: no display or no OpenGL.");
+        }
+
+        if (icon is not null && !icon.Result.Set())
+        {
+            log.Warning($"The window's icon {Path.GetFileName(windowIcon)} did not load.");
         }
 
         // Only once the window is there: a window that cannot open says so in one line, without the sound system's complaints.

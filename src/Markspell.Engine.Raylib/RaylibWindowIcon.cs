@@ -7,7 +7,7 @@ namespace Markspell.Engine.Raylib;
 /// The icon the desktop shows for the window (task bar, window switcher): decoded on any thread (a worker's, while
 /// the window opens), then set on the window.
 /// </summary>
-public sealed class RaylibWindowIcon
+internal sealed class RaylibWindowIcon
 {
     private Image? _picture;
 
@@ -48,5 +48,15 @@ public sealed class RaylibWindowIcon
         Rl.SetWindowIcon(picture);
         Rl.UnloadImage(picture);
         return true;
+    }
+
+    /// <summary>Frees the picture of an icon that will not be set (the window did not open).</summary>
+    public void Free()
+    {
+        if (_picture is { } picture)
+        {
+            _picture = null;
+            Rl.UnloadImage(picture);
+        }
     }
 }

@@ -85,11 +85,10 @@ internal static class Program
 
         // The font's characters come from the texts alone: gathered on a worker while the window opens.
         var fontCharacters = Task.Run(() => FontCharactersFor(AssetsFolder, pack));
-        var icon = WindowIconDecoding();
         RaylibBackend backend;
         try
         {
-            backend = new RaylibBackend(log, firstPictures: FirstPictures(AssetsFolder));
+            backend = new RaylibBackend(log, firstPictures: FirstPictures(AssetsFolder), windowIcon: WindowIconFile);
         }
         catch (InvalidOperationException e)
         {
@@ -97,7 +96,7 @@ internal static class Program
             return 1;
         }
 
-        var windowSettings = DressWindow(backend, icon.Result, folders, log);
+        var windowSettings = PlaceWindow(backend, folders, log);
         using var host = new Host(backend, AssetsFolder, log);
 
         if (pack is not null)
@@ -238,21 +237,15 @@ internal static class Program
             localization.GetTerm("UI/Email"),
             localization.GetTerm("UI/Close"));
 
-    /// <summary>The window's icon, decoded on a worker while the window opens.</summary>
-    internal static Task<RaylibWindowIcon> WindowIconDecoding() =>
-        Task.Run(() => RaylibWindowIcon.Decode(Path.Combine(AppContext.BaseDirectory, IconFile)));
+    /// <summary>The PNG file the desktop shows for the window.</summary>
+    internal static string WindowIconFile => Path.Combine(AppContext.BaseDirectory, IconFile);
 
     /// <summary>
-    /// The window as the player sees it from the first frame: its icon, and its place (<see cref="RestoreWindow"/>);
-    /// the settings it was placed from, where <see cref="RememberWindow"/> saves it at the end.
+    /// The window put where the player had it (<see cref="RestoreWindow"/>) before the first frame; the settings it was
+    /// placed from, where <see cref="RememberWindow"/> saves it at the end.
     /// </summary>
-    internal static WindowSettingsFile DressWindow(RaylibBackend backend, RaylibWindowIcon icon, DataFolders folders, ILog log)
+    internal static WindowSettingsFile PlaceWindow(RaylibBackend backend, DataFolders folders, ILog log)
     {
-        if (!icon.Set())
-        {
-            log.Warning($"The window's icon {IconFile} did not load.");
-        }
-
         var windowSettings = new WindowSettingsFile(folders.Config, log);
         RestoreWindow(backend, windowSettings);
         return windowSettings;
