@@ -4,8 +4,8 @@ using Rl = Raylib_cs.Raylib;
 namespace Markspell.Engine.Raylib;
 
 /// <summary>
-/// The icon the desktop shows for the window (task bar, window switcher): decoded on any thread (a worker's, while
-/// the window opens), then set on the window.
+/// The icon the desktop shows for the window (task bar, window switcher): decoded on any thread (the backend's worker,
+/// while the window opens, once raylib's log is set to warnings), then set on the window.
 /// </summary>
 internal sealed class RaylibWindowIcon
 {
@@ -17,9 +17,6 @@ internal sealed class RaylibWindowIcon
     public static RaylibWindowIcon Decode(string pngFile)
     {
         ArgumentNullException.ThrowIfNull(pngFile);
-
-        // Decoded before the window opens: raylib's info lines stay out of the output, as the window has them.
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!File.Exists(pngFile))
         {
             return new RaylibWindowIcon(null);
