@@ -114,7 +114,8 @@ public static class PlayerModel
     public static void Save()
     {
         var store = GameServices.Current.Store;
-        store.SetString(Constants.Language, Language.ToString());
+        // The name without boxing the value, as a save comes with every level solved; the same text as ToString.
+        store.SetString(Constants.Language, Enum.GetName(Language) ?? Language.ToString());
         store.SetInt(Constants.LevelNumber, MaxLevelNumber);
         store.SetFloat(Constants.LevelTime, LevelTime);
         if (ReplayLevelNumber is { } replay)
