@@ -104,6 +104,22 @@ public sealed class Host : IDisposable
     /// <summary>The selectable that is offered every key first, when it lies in the top layer; null for none.</summary>
     public Selectable? Focus { get; set; }
 
+    /// <summary>
+    /// Takes the keyboard focus away when it lies within <paramref name="root"/>, as it leaves a destroyed element: a
+    /// panel put away and shown again then starts without it.
+    /// </summary>
+    public void LetGoOfFocusWithin(Element root)
+    {
+        for (var e = Focus?.Element; e is not null; e = e.Parent)
+        {
+            if (e == root)
+            {
+                Focus = null;
+                return;
+            }
+        }
+    }
+
     /// <summary>Whether the focus ring is drawn: from the first navigation key until the next pointer press.</summary>
     public bool FocusRingVisible => FocusNavigation.RingVisible;
 

@@ -82,27 +82,37 @@ public sealed partial class RewardedAdOverlay
         overlay.Configure(countdownText, reelButton, strip, closeButton);
     }
 
-    private void BuildTiles(IReadOnlyList<Sprite> pictures)
+    // The tiles made for an earlier show are shown again; only a show with more pictures makes more.
+    private void ShowTiles(IReadOnlyList<Sprite> pictures)
     {
-        var count = Math.Max(MinTiles, pictures.Count);
-        for (var i = 0; i < count; i++)
+        _tilesShown = Math.Max(MinTiles, pictures.Count);
+        while (_tiles.Count < _tilesShown)
         {
             var tile = _reelStrip.CreateChild("Tile");
             tile.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(TileSize, TileSize));
-            var tileImage = tile.AddComponent<Image>();
+            tile.AddComponent<Image>();
+            _tiles.Add(tile);
+        }
+
+        for (var i = 0; i < _tiles.Count; i++)
+        {
+            var tile = _tiles[i];
+            tile.SetActive(i < _tilesShown);
+            var tileImage = tile.GetComponent<Image>()!;
 
             // The pictures are tiles of their own; without any, plain tiles still show the reel moving.
-            if (pictures.Count > 0)
+            if (i < _tilesShown && pictures.Count > 0)
             {
                 tileImage.Sprite = pictures[i % pictures.Count];
+                tileImage.Color = Color.White;
+                tileImage.CornerRadius = 0f;
             }
             else
             {
+                tileImage.Sprite = null;
                 tileImage.Color = EmptyTile;
                 tileImage.CornerRadius = EmptyTileCornerRadius;
             }
-
-            _tiles.Add(tile);
         }
 
         SlideReel(0f);

@@ -10,8 +10,8 @@ namespace Markspell.Platform.Ads;
 /// <summary>
 /// A house ad on screen, in the rewarded-video layer above everything else: pictures slide past on a reel while a countdown
 /// runs; at its end the reward is earned and a close button appears. A click on the reel is a
-/// click into the ad; closing (the button, or the back key once the reward is earned) destroys
-/// the overlay.
+/// click into the ad; closing (the button, or the back key once the reward is earned) frees the show's
+/// pictures and puts the overlay away, deactivated, for the next show.
 /// </summary>
 public sealed partial class RewardedAdOverlay : Component
 {
@@ -23,6 +23,8 @@ public sealed partial class RewardedAdOverlay : Component
     private PushButton _closeButton = null!;
 
     private readonly List<Element> _tiles = [];
+    private readonly List<Sprite> _pictures = [];
+    private int _tilesShown;
     private Action _onClicked = delegate { };
     private Action _onRewardEarned = delegate { };
     private Action _onClosed = delegate { };
@@ -36,21 +38,36 @@ public sealed partial class RewardedAdOverlay : Component
 
     public bool IsClosed { get; private set; }
 
-    /// <summary>Starts the reel and its countdown with the pictures given, for as long as given.</summary>
+    /// <summary>
+    /// Starts the reel and its countdown with the pictures given, for as long as given, from the start: a new overlay and
+    /// one put away after a show play alike. The pictures are the show's: they are freed when it closes.
+    /// </summary>
     public void Play(IReadOnlyList<Sprite> pictures, double reelSeconds, Action onClicked, Action onRewardEarned, Action onClosed)
     {
         ArgumentNullException.ThrowIfNull(pictures);
-        _reelSeconds = reelSeconds;
 
-        // Every text the countdown will show, made now so that frames allocate nothing.
-        _countdownTexts = new string[(int)Math.Ceiling(reelSeconds) + 1];
-        for (var seconds = 0; seconds < _countdownTexts.Length; seconds++)
+        // Every text the countdown will show, made before its first frame so that frames allocate nothing; a show as long
+        // as the last one reuses them.
+        var countdowns = (int)Math.Ceiling(reelSeconds) + 1;
+        if (_countdownTexts.Length != countdowns)
         {
-            _countdownTexts[seconds] = string.Format(CultureInfo.InvariantCulture, CountdownFormat, seconds);
+            _countdownTexts = new string[countdowns];
+            for (var seconds = 0; seconds < _countdownTexts.Length; seconds++)
+            {
+                _countdownTexts[seconds] = string.Format(CultureInfo.InvariantCulture, CountdownFormat, seconds);
+            }
         }
 
+        _reelSeconds = reelSeconds;
+        _elapsed = 0d;
+        _reelOffset = 0f;
+        _secondsShown = -1;
+        IsRewardEarned = false;
+        IsClosed = false;
+        _closeButton.Element.SetActive(false);
         (_onClicked, _onRewardEarned, _onClosed) = (onClicked, onRewardEarned, onClosed);
-        BuildTiles(pictures);
+        _pictures.AddRange(pictures);
+        ShowTiles(pictures);
         ShowCountdown();
     }
 
@@ -64,19 +81,13 @@ public sealed partial class RewardedAdOverlay : Component
         _closeButton = closeButton;
     }
 
-    protected override void HandleActivated()
+    // Once for the life of the overlay, which keeps its buttons: a method group added per show is a new delegate each time.
+    protected override void HandleCreated()
     {
+        ReceivesKeys = true;
         _reelButton.OnClick.AddListener(ReelClickedHandler);
         _closeButton.OnClick.AddListener(Close);
     }
-
-    protected override void HandleDeactivated()
-    {
-        _reelButton.OnClick.RemoveListener(ReelClickedHandler);
-        _closeButton.OnClick.RemoveListener(Close);
-    }
-
-    protected override void HandleCreated() => ReceivesKeys = true;
 
     // The back key closes the ad once its reward is earned; before, it is taken and does nothing.
     protected override bool HandleKey(KeyPress key)
@@ -131,7 +142,14 @@ public sealed partial class RewardedAdOverlay : Component
         }
 
         IsClosed = true;
-        Element.Destroy();
+        foreach (var picture in _pictures)
+        {
+            picture.Release();
+        }
+
+        _pictures.Clear();
+        Host.LetGoOfFocusWithin(Element);
+        Element.SetActive(false);
         _onClosed();
     }
 
@@ -147,9 +165,9 @@ public sealed partial class RewardedAdOverlay : Component
 
     private void SlideReel(float deltaTime)
     {
-        var span = _tiles.Count * TileStride;
+        var span = _tilesShown * TileStride;
         _reelOffset = (_reelOffset + (ReelSpeed * deltaTime)) % span;
-        for (var i = 0; i < _tiles.Count; i++)
+        for (var i = 0; i < _tilesShown; i++)
         {
             // Tiles move left and re-enter on the right, the span centred on the reel.
             var x = (((i * TileStride) - _reelOffset) % span + span) % span;

@@ -20,6 +20,9 @@ public sealed class RewardedAdOverlayPresenter : IRewardedAdPresenter
     private readonly HashSet<string> _unloadable = new(StringComparer.Ordinal);
     private RewardedAdOverlay? _overlay;
 
+    // The show's pictures as loaded, handed to the overlay, which frees them at its close.
+    private readonly List<Sprite> _pictures = [];
+
     public RewardedAdOverlayPresenter(Host host, IReadOnlyList<string> pictureFiles, HouseAdsOptions options)
         : this(host, () => pictureFiles, options)
     {
@@ -52,10 +55,17 @@ public sealed class RewardedAdOverlayPresenter : IRewardedAdPresenter
             throw new InvalidOperationException("A rewarded ad is already on screen.");
         }
 
-        _overlay = _host.Templates.Instantiate<RewardedAdOverlay>(RewardedAdOverlay.TemplatePath, _host.Root);
+        // One overlay, made at the first show and put away by each close.
+        if (_overlay is null || _overlay.Element.IsDestroyed)
+        {
+            _overlay = _host.Templates.Instantiate<RewardedAdOverlay>(RewardedAdOverlay.TemplatePath, _host.Root);
+        }
+
+        _overlay.Element.SetActive(true);
         _host.PutInLayer(_overlay.Element, ModalLayer.RewardedVideo);
         var files = _pictureFiles();
-        var pictures = new List<Sprite>(files.Count);
+        var pictures = _pictures;
+        pictures.Clear();
         foreach (var file in files)
         {
             if (_unloadable.Contains(file))

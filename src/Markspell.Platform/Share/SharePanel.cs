@@ -45,7 +45,7 @@ public sealed partial class SharePanel : Component
         ArgumentNullException.ThrowIfNull(request);
         ArgumentNullException.ThrowIfNull(captions);
         IsClosed = false;
-        LetGoOfFocus();
+        Host.LetGoOfFocusWithin(Element);
         _request = request;
         _captions = captions;
         _urlOpener = urlOpener;
@@ -106,7 +106,7 @@ public sealed partial class SharePanel : Component
         }
 
         IsClosed = true;
-        LetGoOfFocus();
+        Host.LetGoOfFocusWithin(Element);
         Element.SetActive(false);
     }
 
@@ -154,18 +154,5 @@ public sealed partial class SharePanel : Component
         _openPictureButton.OnClick.AddListener(OpenPicture);
         _showInFolderButton.OnClick.AddListener(ShowInFolder);
         _closeButton.OnClick.AddListener(Close);
-    }
-
-    // As from a sheet that was destroyed, the keyboard focus leaves: shown again, the sheet starts without it.
-    private void LetGoOfFocus()
-    {
-        for (var e = Host.Focus?.Element; e is not null; e = e.Parent)
-        {
-            if (e == Element)
-            {
-                Host.Focus = null;
-                return;
-            }
-        }
     }
 }

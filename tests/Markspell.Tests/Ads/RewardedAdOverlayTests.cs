@@ -45,7 +45,7 @@ public sealed class RewardedAdOverlayTests
         scene.Headless.Tap(close);
 
         Assert.Equal(["clicked", "clicked", "reward", "closed"], scene.Reports);
-        Assert.True(overlay.IsDestroyed);
+        Assert.False(overlay.ActiveInHierarchy);
         Assert.False(scene.Presenter.IsShowing);
     }
 
@@ -96,7 +96,8 @@ public sealed class RewardedAdOverlayTests
     }
 
     [Fact]
-    public void The_reel_shows_the_pictures_that_load_in_turn_and_a_new_show_gets_a_fresh_overlay()
+    // The presenter keeps its one overlay: a new show plays it from the start with pictures of its own.
+    public void The_reel_shows_the_pictures_that_load_in_turn_and_a_new_show_plays_the_overlay_from_the_start()
     {
         using var scene = new OverlayScene();
         scene.Present();
@@ -111,6 +112,15 @@ public sealed class RewardedAdOverlayTests
         scene.Present();
         Assert.Equal("Reward in 3 s", scene.CountdownText());
         Assert.Single(scene.Headless.Root.Children);
+        Assert.False(scene.Overlay.Find("CloseButton").ActiveSelf);
+        var sprites = scene.Overlay.Find("Strip").Children.Select(tile => tile.GetComponent<Image>()!.Sprite!).ToList();
+        Assert.Equal([32, 64, 32, 64], sprites.Select(s => s.Texture.Width));
+        Assert.All(sprites, s => Assert.False(s.IsReleased));
+
+        scene.Headless.Advance(ReelSeconds);
+        Assert.Equal(["reward", "closed", "reward"], scene.Reports);
+        scene.Headless.Back();
+        Assert.Equal(["reward", "closed", "reward", "closed"], scene.Reports);
     }
 
     [Fact]

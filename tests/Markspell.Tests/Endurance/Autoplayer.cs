@@ -19,7 +19,8 @@ internal sealed class Autoplayer(DesktopGame game, Random random)
     /// <summary>Long enough for a wrong row's shake and the return of its letters.</summary>
     private const float RejectSettle = 0.6f;
 
-    private RewardedAdOverlay? _lastVideo;
+    // A video on screen was counted: the presenter keeps one overlay and shows it again for the next video.
+    private bool _videoCounted;
 
     public int WrongRows { get; private set; }
 
@@ -117,10 +118,10 @@ internal sealed class Autoplayer(DesktopGame game, Random random)
     {
         if (game.Host.Root.GetComponentInChildren<RewardedAdOverlay>() is { IsClosed: false } overlay)
         {
-            if (overlay != _lastVideo)
+            if (!_videoCounted)
             {
                 Videos++;
-                _lastVideo = overlay;
+                _videoCounted = true;
             }
 
             var close = overlay.Element.GetComponentsInChildren<PushButton>().FirstOrDefault(b => b.Element.Name == "CloseButton");
@@ -132,6 +133,7 @@ internal sealed class Autoplayer(DesktopGame game, Random random)
             return false;
         }
 
+        _videoCounted = false;
         if (game.Top is RateUsScreenController or ErrorDialogController)
         {
             var buttons = ((Component)game.Top).Element.GetComponentsInChildren<PushButton>().Where(b => b.IsInteractable()).ToList();
