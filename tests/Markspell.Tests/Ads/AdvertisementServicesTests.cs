@@ -15,7 +15,7 @@ public sealed class AdvertisementServicesTests
         using var headless = new HeadlessHost(width: 108, height: 192);
         var catalogue = new LevelCatalogue(headless.Host.Resources, headless.Log);
 
-        var pictures = AdvertisementServices.ReelPictures(catalogue, new SystemRandom(7), int.MaxValue);
+        var pictures = new ReelPictures(catalogue, new SystemRandom(7)).Choose(int.MaxValue);
 
         Assert.Equal(AdvertisementServices.ReelPictureCount, pictures.Distinct().Count());
         Assert.All(pictures, file => Assert.NotNull(headless.Host.Resources.LoadTextureFile(file)));
@@ -32,7 +32,7 @@ public sealed class AdvertisementServicesTests
         Assert.True(pack.Check().IsValid);
         var catalogue = new LevelCatalogue(headless.Host.Resources, headless.Log, pack);
 
-        var pictures = AdvertisementServices.ReelPictures(catalogue, new SystemRandom(7), int.MaxValue);
+        var pictures = new ReelPictures(catalogue, new SystemRandom(7)).Choose(int.MaxValue);
 
         Assert.Equal([folder.FileOf("alpha"), folder.FileOf("beta")], pictures.Order(StringComparer.Ordinal));
         Assert.All(pictures, file => Assert.NotNull(headless.Host.Resources.LoadTextureFile(file)));
@@ -56,7 +56,10 @@ public sealed class AdvertisementServicesTests
 
         for (var seed = 0; seed < 20; seed++)
         {
-            var pictures = AdvertisementServices.ReelPictures(catalogue, new SystemRandom(seed), playing);
+            // Asked first with every level solved: the lists it keeps must hold nothing of that choice after.
+            var reel = new ReelPictures(catalogue, new SystemRandom(seed));
+            reel.Choose(int.MaxValue);
+            var pictures = reel.Choose(playing);
 
             Assert.Equal(Math.Min(solved.Length, AdvertisementServices.ReelPictureCount), pictures.Distinct().Count());
             Assert.All(pictures, file => Assert.Contains(file, solved.Select(n => folder.FileOf("logo" + n))));

@@ -22,29 +22,8 @@ internal static class AdvertisementServices
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(log);
-        var presenter = new RewardedAdOverlayPresenter(host, () => ReelPictures(catalogue, random, PlayerModel.MaxLevelNumber), options);
+        var reel = new ReelPictures(catalogue, random);
+        var presenter = new RewardedAdOverlayPresenter(host, () => reel.Choose(PlayerModel.MaxLevelNumber), options);
         return new HouseAdsSdk(options, presenter, log);
-    }
-
-    /// <summary>
-    /// Up to <see cref="ReelPictureCount"/> different logo picture files of the levels numbered below
-    /// <paramref name="firstUnsolved"/>, in random order: the reel never gives away an answer still to come.
-    /// </summary>
-    internal static List<string> ReelPictures(LevelCatalogue catalogue, IRandom random, int firstUnsolved)
-    {
-        var pictures = catalogue.Levels.Values
-            .Where(level => level.Level < firstUnsolved)
-            .Select(level => catalogue.PictureFile(level.LogoImage ?? ""))
-            .Distinct(StringComparer.Ordinal)
-            .ToList();
-        var chosen = new List<string>(ReelPictureCount);
-        while (chosen.Count < ReelPictureCount && pictures.Count > 0)
-        {
-            var index = random.Range(0, pictures.Count);
-            chosen.Add(pictures[index]);
-            pictures.RemoveAt(index);
-        }
-
-        return chosen;
     }
 }
