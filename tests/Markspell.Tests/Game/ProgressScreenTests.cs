@@ -108,12 +108,15 @@ public sealed class ProgressScreenTests
         Assert.Equal(before, scene.Host.LiveTextureCount);
 
         PlayerModel.MaxLevelNumber = 6;
+        scene.Services.Statistics.HintUsed(paid: false);
         var again = Open(scene);
         WaitForLogos(scene, again);
 
         Assert.Same(first, again);
         Assert.Equal((0, 0), (again.TopRow, again.LargeLevel));
         Assert.Equal("5 of 30 logos solved", GameplayTestScene.Text(again, "Summary"));
+        var numbers = again.Element.GetComponentsInChildren<Label>().Where(l => l.Element.Name == "Number").Select(l => l.Text).ToList();
+        Assert.Equal(["Solved: 0", "Replays: 0", "Free hints: 1", "Paid hints: 0"], numbers.Take(4));
         Assert.Equal([true, true, true, true, true, false], again.Tiles.Take(6).Select(t => t.IsSolved));
         Assert.Equal("WordE", GameplayTestScene.Text(again.Tiles[4], "Name"));
         Assert.NotNull(again.Tiles[4].Logo.Sprite);

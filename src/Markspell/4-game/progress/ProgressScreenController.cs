@@ -52,6 +52,11 @@ public sealed partial class ProgressScreenController : Component, IKeptScreen
     private PictureCache? _pictures;
     private PictureCache? _largePicture;
 
+    // What each number's label and the summary show now: a kept screen opened again remakes only the texts whose
+    // numbers have changed since.
+    private float[] _numbersShown = [];
+    private (int Solved, int Levels) _summaryShown = (-1, -1);
+
     /// <summary>Levels in the catalogue.</summary>
     public int LevelCount => _solved.Length;
 
@@ -295,7 +300,12 @@ public sealed partial class ProgressScreenController : Component, IKeptScreen
 
     private void ShowSummary()
     {
-        _summary.Text = string.Format(CultureInfo.InvariantCulture, Term("UI/ProgressSolved"), SolvedCount, LevelCount);
+        if (_summaryShown != (SolvedCount, LevelCount))
+        {
+            _summaryShown = (SolvedCount, LevelCount);
+            _summary.Text = string.Format(CultureInfo.InvariantCulture, Term("UI/ProgressSolved"), SolvedCount, LevelCount);
+        }
+
         var track = _barFill.Parent!.SizeDelta.X;
         var share = LevelCount == 0 ? 0f : (float)SolvedCount / LevelCount;
         _barFill.SizeDelta = new Vector2(track * share, _barFill.SizeDelta.Y);
@@ -307,18 +317,36 @@ public sealed partial class ProgressScreenController : Component, IKeptScreen
     {
         var s = GameServices.Current.Statistics;
         var average = s.Solves == 0 ? 0f : s.TotalTime / s.Solves;
-        string[] texts =
-        [
-            Number("UI/StatsFirstSolves", s.FirstSolves), Number("UI/StatsReplays", s.Replays),
-            Number("UI/StatsFreeHints", s.FreeHintsUsed), Number("UI/StatsPaidHints", s.PaidHintsUsed),
-            Number("UI/StatsVideos", s.VideosWatched), Time("UI/StatsBestTime", s.BestTime),
-            Time("UI/StatsAverageTime", average), Time("UI/StatsTotalTime", s.TotalTime),
-            Number("UI/StatsStreak", s.Streak), Number("UI/StatsBestStreak", s.BestStreak),
-            Number("UI/StatsDaysPlayed", s.DaysPlayed), Number("UI/StatsDayRun", s.DayRun),
-        ];
-        for (var i = 0; i < _numbers.Length; i++)
+        if (_numbersShown.Length != _numbers.Length)
         {
-            _numbers[i].Text = i < texts.Length ? texts[i] : string.Empty;
+            _numbersShown = new float[_numbers.Length];
+            Array.Fill(_numbersShown, float.NaN);
+            foreach (var label in _numbers)
+            {
+                label.Text = string.Empty;
+            }
+        }
+
+        ShowNumber(0, "UI/StatsFirstSolves", s.FirstSolves, isTime: false);
+        ShowNumber(1, "UI/StatsReplays", s.Replays, isTime: false);
+        ShowNumber(2, "UI/StatsFreeHints", s.FreeHintsUsed, isTime: false);
+        ShowNumber(3, "UI/StatsPaidHints", s.PaidHintsUsed, isTime: false);
+        ShowNumber(4, "UI/StatsVideos", s.VideosWatched, isTime: false);
+        ShowNumber(5, "UI/StatsBestTime", s.BestTime, isTime: true);
+        ShowNumber(6, "UI/StatsAverageTime", average, isTime: true);
+        ShowNumber(7, "UI/StatsTotalTime", s.TotalTime, isTime: true);
+        ShowNumber(8, "UI/StatsStreak", s.Streak, isTime: false);
+        ShowNumber(9, "UI/StatsBestStreak", s.BestStreak, isTime: false);
+        ShowNumber(10, "UI/StatsDaysPlayed", s.DaysPlayed, isTime: false);
+        ShowNumber(11, "UI/StatsDayRun", s.DayRun, isTime: false);
+    }
+
+    private void ShowNumber(int index, string term, float value, bool isTime)
+    {
+        if (index < _numbers.Length && !_numbersShown[index].Equals(value))
+        {
+            _numbersShown[index] = value;
+            _numbers[index].Text = isTime ? Time(term, value) : Number(term, (int)value);
         }
     }
 
