@@ -59,8 +59,8 @@ internal sealed unsafe class RaylibFont : NativeResource, IFont
         var font = new RaylibFont(path, File.ReadAllBytes(path), [.. codepoints], tracker, log);
         for (var index = 0; index < AtlasesRasterisedAhead; index++)
         {
-            var size = index;
-            font._rasterising[index] = Task.Run(() => font.Rasterise(size));
+            var atlas = index;
+            font._rasterising[index] = Task.Run(() => font.Rasterise(atlas));
         }
 
         return font;
