@@ -17,9 +17,12 @@ public sealed class HouseAdsSdk : IMediationSdk
     private readonly HouseAdsOptions _options;
     private readonly IRewardedAdPresenter _presenter;
     private readonly ILog _log;
-    private readonly Func<TimeSpan, Task> _delay;
+    private readonly TimeProvider _time;
     private readonly Random _random;
     private readonly Dictionary<string, AdUnitState> _adUnits = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PendingLoad> _loads = new(StringComparer.Ordinal);
+    private readonly SendOrPostCallback _answerLoad;
+    private readonly SendOrPostCallback _reportLoaded;
     private string? _sdkKey;
     private bool _initializing;
     private bool _initialized;
@@ -35,19 +38,21 @@ public sealed class HouseAdsSdk : IMediationSdk
     private readonly SendOrPostCallback _reportReward;
     private readonly SendOrPostCallback _reportHidden;
 
-    /// <param name="delay">Waits the load delay; <see cref="Task.Delay(TimeSpan)"/> unless a test drives time.</param>
+    /// <param name="time">Times the load delay; <see cref="TimeProvider.System"/> unless a test drives time.</param>
     public HouseAdsSdk(
         HouseAdsOptions options,
         IRewardedAdPresenter presenter,
         ILog log,
-        Func<TimeSpan, Task>? delay = null,
+        TimeProvider? time = null,
         Random? random = null)
     {
         _options = options;
         _presenter = presenter;
         _log = log;
-        _delay = delay ?? Task.Delay;
+        _time = time ?? TimeProvider.System;
         _random = random ?? Random.Shared;
+        _answerLoad = load => AnswerLoad((PendingLoad)load!);
+        _reportLoaded = adUnitId => RewardedAdLoaded((string)adUnitId!);
         _reportClicked = adUnitId => RewardedAdClicked((string)adUnitId!);
         _reportReward = adUnitId => RewardedAdReceivedReward((string)adUnitId!, Reward);
         _reportHidden = adUnitId => RewardedAdHidden((string)adUnitId!);
@@ -107,7 +112,7 @@ public sealed class HouseAdsSdk : IMediationSdk
         var mainThread = MainThread();
         if (!_initialized)
         {
-            mainThread.Post(_ => RewardedAdLoadFailed(adUnitId, MediationErrorCodes.NotInitialized), null);
+            PostLoadFailed(mainThread, adUnitId, MediationErrorCodes.NotInitialized);
             return;
         }
 
@@ -117,11 +122,11 @@ public sealed class HouseAdsSdk : IMediationSdk
                 // The load in flight answers for this request too.
                 return;
             case AdUnitState.Ready:
-                mainThread.Post(_ => RewardedAdLoaded(adUnitId), null);
+                mainThread.Post(_reportLoaded, adUnitId);
                 return;
             default:
                 _adUnits[adUnitId] = AdUnitState.Loading;
-                LoadAfterDelay(adUnitId, mainThread);
+                LoadOf(adUnitId).Start(mainThread, TimeSpan.FromSeconds(_options.LoadDelaySeconds));
                 return;
         }
     }
@@ -140,7 +145,7 @@ public sealed class HouseAdsSdk : IMediationSdk
         // ad up here would leave the hint button without a video for the rest of the level.
         if (failure != 0)
         {
-            mainThread.Post(_ => RewardedAdFailedToDisplay(adUnitId, failure), null);
+            PostFailedToDisplay(mainThread, adUnitId, failure);
             return;
         }
 
@@ -150,22 +155,39 @@ public sealed class HouseAdsSdk : IMediationSdk
         _presenter.Present(_showClicked, _showRewardEarned, _showClosed);
     }
 
-    private async void LoadAfterDelay(string adUnitId, SynchronizationContext mainThread)
+    // A lambda's captured parameters are allocated when its method is entered, so the reports that carry a code are
+    // made in methods of their own: a load or a show that needs none allocates nothing.
+    private void PostLoadFailed(SynchronizationContext thread, string adUnitId, int code) =>
+        thread.Post(_ => RewardedAdLoadFailed(adUnitId, code), null);
+
+    private void PostFailedToDisplay(SynchronizationContext thread, string adUnitId, int code) =>
+        thread.Post(_ => RewardedAdFailedToDisplay(adUnitId, code), null);
+
+    // One timer per ad unit, made at its first load and armed again for each later one, so that a load in steady
+    // state allocates nothing; one load per ad unit is in flight at a time.
+    private PendingLoad LoadOf(string adUnitId)
     {
-        await _delay(TimeSpan.FromSeconds(_options.LoadDelaySeconds)).ConfigureAwait(false);
-        mainThread.Post(_ =>
+        if (!_loads.TryGetValue(adUnitId, out var load))
         {
-            if (_random.NextDouble() < _options.FillRate)
-            {
-                _adUnits[adUnitId] = AdUnitState.Ready;
-                RewardedAdLoaded(adUnitId);
-            }
-            else
-            {
-                _adUnits[adUnitId] = AdUnitState.Empty;
-                RewardedAdLoadFailed(adUnitId, MediationErrorCodes.NoFill);
-            }
-        }, null);
+            load = new PendingLoad(adUnitId, _time, _answerLoad);
+            _loads.Add(adUnitId, load);
+        }
+
+        return load;
+    }
+
+    private void AnswerLoad(PendingLoad load)
+    {
+        if (_random.NextDouble() < _options.FillRate)
+        {
+            _adUnits[load.AdUnitId] = AdUnitState.Ready;
+            RewardedAdLoaded(load.AdUnitId);
+        }
+        else
+        {
+            _adUnits[load.AdUnitId] = AdUnitState.Empty;
+            RewardedAdLoadFailed(load.AdUnitId, MediationErrorCodes.NoFill);
+        }
     }
 
     private AdUnitState StateOf(string adUnitId) =>
@@ -174,4 +196,37 @@ public sealed class HouseAdsSdk : IMediationSdk
     private static SynchronizationContext MainThread() =>
         SynchronizationContext.Current
         ?? throw new InvalidOperationException("House ads are called on the host's main thread, whose synchronization context delivers their reports.");
+
+    /// <summary>An ad unit's load in flight: its timer, when due, posts the answer to the thread the load was asked from.</summary>
+    private sealed class PendingLoad
+    {
+        private readonly ITimer _timer;
+        private readonly SendOrPostCallback _answer;
+        private SynchronizationContext? _askedFrom;
+
+        public PendingLoad(string adUnitId, TimeProvider time, SendOrPostCallback answer)
+        {
+            AdUnitId = adUnitId;
+            _answer = answer;
+            _timer = time.CreateTimer(
+                static load => ((PendingLoad)load!).Due(), this, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+        }
+
+        public string AdUnitId { get; }
+
+        public void Start(SynchronizationContext askedFrom, TimeSpan delay)
+        {
+            _askedFrom = askedFrom;
+            // No delay answers at once (on a later frame), not whenever a pool thread next runs the timer.
+            if (delay <= TimeSpan.Zero)
+            {
+                Due();
+                return;
+            }
+
+            _timer.Change(delay, Timeout.InfiniteTimeSpan);
+        }
+
+        private void Due() => _askedFrom!.Post(_answer, this);
+    }
 }

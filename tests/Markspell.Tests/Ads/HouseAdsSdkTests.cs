@@ -151,7 +151,7 @@ public sealed class HouseAdsSdkTests
         public SdkScene(HouseAdsOptions options)
         {
             Options = options;
-            Sdk = new HouseAdsSdk(options, Presenter, Log, Delays.Delay);
+            Sdk = new HouseAdsSdk(options, Presenter, Log, Delays);
             Sdk.Initialized += () => Reports.Add("initialised");
             Sdk.RewardedAdLoaded += _ => Reports.Add("loaded");
             Sdk.RewardedAdLoadFailed += (_, code) => Reports.Add($"load failed {code}");
