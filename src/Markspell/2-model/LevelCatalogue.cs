@@ -18,6 +18,9 @@ public sealed class LevelCatalogue
     private readonly ILog? _log;
     private Dictionary<int, LevelModel>? _levels;
 
+    // The assets' pictures folder with its separator, so that a picture's file is one string made from its name.
+    private readonly string _imagesFolder = "";
+
     // Logos lent to the screens that show them: the level solved and its level-complete screen share one picture.
     private readonly List<LentLogo> _lent = [];
 
@@ -30,6 +33,7 @@ public sealed class LevelCatalogue
         _resources = resources;
         _log = log;
         Pack = pack;
+        _imagesFolder = Path.Combine(resources.AssetsFolder, ResourcesLoader.ImagesPath) + Path.DirectorySeparatorChar;
     }
 
     private LevelCatalogue()
@@ -55,11 +59,7 @@ public sealed class LevelCatalogue
             return null;
         }
 
-        var name = PictureName(entry.LogoImage ?? "");
-        var texture = Pack is { } pack
-            ? _resources.LoadTextureFile(pack.PictureFile(name))
-            : _resources.LoadTexture(ResourcesLoader.ImagesPath + "/" + name);
-        if (texture is null)
+        if (_resources.LoadTextureFile(PictureFile(entry.LogoImage ?? "")) is not { } texture)
         {
             return null;
         }
@@ -135,8 +135,9 @@ public sealed class LevelCatalogue
             return pack.PictureFile(name);
         }
 
-        var assets = _resources?.AssetsFolder ?? throw new InvalidOperationException("A catalogue without content has no pictures.");
-        return Path.Combine(assets, ResourcesLoader.ImagesPath, name + CatalogueCheck.PictureExtension);
+        return _resources is null
+            ? throw new InvalidOperationException("A catalogue without content has no pictures.")
+            : string.Concat(_imagesFolder, name, CatalogueCheck.PictureExtension);
     }
 
     /// <summary>The picture's file name without its folder and last extension: logos/brand.png gives brand.</summary>
