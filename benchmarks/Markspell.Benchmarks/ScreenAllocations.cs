@@ -47,7 +47,9 @@ internal static class ScreenAllocations
             }
         }
 
-        void MeasureOpening(string name, Action open)
+        // A layer over the screens (the share sheet, a video) outlives the gameplay screen loaded again: the back key
+        // closes it, so that the next measurement opens over the gameplay screen alone.
+        void MeasureOpening(string name, Action open, bool closedByBackKey)
         {
             game.Screens.LoadScreen<GameplayScreenController>();
             Steps(SettleFrames);
@@ -56,6 +58,11 @@ internal static class ScreenAllocations
             Measured(name + "-animating", AnimatingFrames, Step);
             Steps(SettleFrames);
             Measured(name + "-idle", IdleFrames, Step);
+            if (closedByBackKey)
+            {
+                backend.HeadlessInput.Enqueue(InputEvent.KeyDown(Key.Escape));
+                Steps(SettleFrames);
+            }
         }
 
         game.RunToFirstLevel();
@@ -112,9 +119,9 @@ internal static class ScreenAllocations
         PlayerModel.MaxLevelNumber = reached;
     }
 
-    private static void MeasureScreens(GameOnHost game, string suffix, Action<string, Action> measureOpening)
+    private static void MeasureScreens(GameOnHost game, string suffix, Action<string, Action, bool> measureOpening)
     {
-        void MeasureOpening(string name, Action open) => measureOpening(name + suffix, open);
+        void MeasureOpening(string name, Action open, bool closedByBackKey = false) => measureOpening(name + suffix, open, closedByBackKey);
         MeasureOpening("gameplay", () => game.Screens.LoadScreen<GameplayScreenController>());
         MeasureOpening("level-complete", () => game.Screens.ShowScreen<LevelUpScreenController>());
         MeasureOpening("settings", () => game.Screens.ShowScreen<SettingsScreenController>());
@@ -124,8 +131,8 @@ internal static class ScreenAllocations
         MeasureOpening("error-dialog", () => game.Screens.ShowScreen<ErrorDialogController>().Message = "No video is available right now.");
         MeasureOpening("loader", () => game.Screens.ShowScreen<LoaderScreenController>());
         MeasureOpening("ask-a-friend", () => game.Gameplay!.Element.GetComponentInChildren<FriendHelpController>()!.OpenHandler());
-        MeasureOpening("share-sheet", () => GameServices.Current.ShareSheet.Show(new ShareRequest("Can you name this logo?", "Help me spell it.")));
-        MeasureOpening("rewarded-video", () => AdvertisementManager.Instance.ShowRewardedVideo(null, null, null, null));
+        MeasureOpening("share-sheet", () => GameServices.Current.ShareSheet.Show(new ShareRequest("Can you name this logo?", "Help me spell it.")), closedByBackKey: true);
+        MeasureOpening("rewarded-video", () => AdvertisementManager.Instance.ShowRewardedVideo(null, null, null, null), closedByBackKey: true);
         MeasureOpening("progress", () => game.Screens.ShowScreen<ProgressScreenController>());
     }
 
