@@ -7,10 +7,13 @@ namespace Markspell.Engine.Raylib;
 /// Shows a finished frame at the start of the next one instead of at its end, so that end-of-frame work
 /// (a screen capture) still reads the frame just drawn from the back buffer. raylib's EndDrawing swaps
 /// the buffers, waits for the target frame rate and polls input, which is also the right order for the
-/// poll at the start of a frame.
+/// poll at the start of a frame. The window opens hidden, so that it can be sized and placed first; it is shown
+/// just before its first frame is, so the player sees it appear once, where it belongs and with its picture.
 /// </summary>
 internal sealed class FramePresenter
 {
+    private bool _windowShown;
+
     public bool IsDrawing { get; private set; }
 
     public bool IsPending { get; private set; }
@@ -55,6 +58,12 @@ internal sealed class FramePresenter
         }
 
         IsPending = false;
+        if (!_windowShown)
+        {
+            _windowShown = true;
+            Rl.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
+
         Rl.EndDrawing();
     }
 }

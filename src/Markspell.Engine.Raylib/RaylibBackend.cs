@@ -54,8 +54,9 @@ public sealed class RaylibBackend : IBackend
         var disc = Task.Run(RoundedCorners.MakeDisc);
         var icon = windowIcon is null ? null : Task.Run(() => RaylibWindowIcon.Decode(windowIcon));
         _prefetch = new PicturePrefetch(firstPictures ?? []);
+        // Hidden until its first frame (see FramePresenter): a window placed after it opens does not jump.
         Rl.SetConfigFlags(
-            ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow);
+            ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow);
         if (OperatingSystem.IsLinux())
         {
             WindowOpening.Open((int)DefaultWindowSize.X, (int)DefaultWindowSize.Y, WindowTitle, log);

@@ -10,7 +10,8 @@ namespace Markspell.EndToEnd.Tests;
 /// <summary>
 /// The desktop in the real window: a level solved by typing alone, the level-complete screen left with Enter,
 /// the layout following the window to 800 × 600 and 1600 × 900 (or as much of it as the screen holds), a second game on the same data folder refused,
-/// and after SIGTERM a restart on the same data folder showing the same level in the same window. Level 1
+/// and after SIGTERM a restart on the same data folder showing the same level in the same window. On a first launch
+/// and on the restart the window appears once, already at the place and size it keeps. Level 1
 /// spells twenty times the same letter (rows of ten keys); level 2 has two rows of five.
 /// </summary>
 public sealed class DesktopWindowTests : IDisposable
@@ -30,9 +31,11 @@ public sealed class DesktopWindowTests : IDisposable
         var dataFolder = Path.Combine(_folder, "data");
         var large = (Width: 0, Height: 0);
 
+        using (var appearing = new XMapRecord(_display.Name))
         using (var game = new GameProcess(_display.Name, dataFolder, pack))
         {
             var window = game.WaitForWindow(WindowTimeout);
+            AppearedOnceInPlace(appearing, window);
             WaitFor(game, window, KeyFace(KeyAt(row: 1, index: 9, keysInRow: 10)), Color.White);
             Tools.Run("xdotool", game.Display, "windowfocus", "--sync", Id(window));
             Tools.Run("xdotool", game.Display, "type", "--delay", "60", new string('z', 20));
@@ -65,9 +68,11 @@ public sealed class DesktopWindowTests : IDisposable
             Assert.Equal(0, game.Stop(PosixSignal.SIGTERM, ExitTimeout));
         }
 
+        using (var appearing = new XMapRecord(_display.Name))
         using (var again = new GameProcess(_display.Name, dataFolder, pack))
         {
             var window = again.WaitForWindow(WindowTimeout);
+            AppearedOnceInPlace(appearing, window);
             var shot = ShowsLevel2(again, window);
             Assert.Equal(large, (shot.Width, shot.Height));
             Assert.Contains("X=40", Tools.Run("xdotool", again.Display, "getwindowgeometry", "--shell", Id(window)), StringComparison.Ordinal);
@@ -79,6 +84,16 @@ public sealed class DesktopWindowTests : IDisposable
     {
         Directory.Delete(_folder, recursive: true);
         _display.Dispose();
+    }
+
+    // Mapped once, where it then stays: the player does not see it jump. Only a display without a window manager,
+    // which would frame and place the window itself, shows the game's own choice.
+    private void AppearedOnceInPlace(XMapRecord record, ulong window)
+    {
+        if (_display.HasNoWindowManager)
+        {
+            Assert.Equal([record.Geometry(window)], record.Mapped(window));
+        }
     }
 
     // Level 2's rows of five keys are drawn, and the right-hand end of level 1's rows of ten is empty page.

@@ -66,6 +66,9 @@ public sealed partial class XDisplay : IDisposable
     /// <summary>Whether window tests can run here: DISPLAY is set or Xvfb is installed.</summary>
     public static bool IsAvailable => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || Tools.Find("Xvfb") is not null;
 
+    /// <summary>Whether the display is an Xvfb of the test's own, where no window manager places or frames windows.</summary>
+    public bool HasNoWindowManager => _xvfb is not null;
+
     /// <summary>The display's name for DISPLAY; null when there is neither a display nor Xvfb.</summary>
     public string? Name { get; }
 
