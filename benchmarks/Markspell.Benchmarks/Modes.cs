@@ -105,6 +105,14 @@ internal static class Modes
         var headless = new HeadlessBackend();
         var backend = new TimedBackend(headless);
         using var game = new GameOnHost(backend);
-        new GameplayFrames(game, backend, () => headless.ManualClock.Advance(HeadlessHost.FrameSeconds)).MeasureAndPrint("headless");
+        // The recorder's lists of plays grow with every sound; emptied before each frame, as the event figures do, so
+        // that their growth is not counted as the game's.
+        void BeforeFrame()
+        {
+            headless.RecordingAudio.Clear();
+            headless.ManualClock.Advance(HeadlessHost.FrameSeconds);
+        }
+
+        new GameplayFrames(game, backend, BeforeFrame).MeasureAndPrint("headless");
     }
 }
