@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 
 namespace Markspell.Benchmarks;
 
@@ -171,9 +172,11 @@ internal static class Suite
         PrintRange("200-element scene on the engine", scene);
         Print("  ratio to the bare window", Median(scene) / bareStartup, "x");
         PrintRange("the game's gameplay screen shown, first launch", firstLaunch);
-        Print("  ratio to the bare window (budget 1.15 NativeAOT)", Median(firstLaunch) / bareStartup, "x");
+        // Compiled ahead (NativeAOT) the budget is near the floor; compiled as it runs, the JIT sets a higher one.
+        var budget = RuntimeFeature.IsDynamicCodeCompiled ? "budget 1.7 compiled as it runs" : "budget 1.15 NativeAOT";
+        Print($"  ratio to the bare window ({budget})", Median(firstLaunch) / bareStartup, "x");
         PrintRange("the game's gameplay screen shown, returning player", returning);
-        Print("  ratio to the bare window (budget 1.15 NativeAOT)", Median(returning) / bareStartup, "x");
+        Print($"  ratio to the bare window ({budget})", Median(returning) / bareStartup, "x");
         Console.WriteLine();
     }
 
