@@ -58,7 +58,7 @@ public sealed class CellTests : IDisposable
 
         Assert.Equal(looks.Count, looks.Select(l => (l.Background, l.Text)).Distinct().Count());
         Assert.All(looks, l => Assert.True(
-            Contrast(l.Text, Over(l.Background, Page)) >= 4.5,
+            ColourContrast.Ratio(l.Text, ColourContrast.Over(l.Background, Page)) >= 4.5,
             $"The {l.State} cell's text is hard to read."));
     }
 
@@ -153,22 +153,5 @@ public sealed class CellTests : IDisposable
         _scene.Headless.Advance(CellShakeDuration + 0.05f);
         Assert.Equal(["Denied N", "Accepted N"], _events);
         Assert.False(BoardScene.Shaking(_cell));
-    }
-
-    private static Color Over(Color top, Color below) => new(
-        (top.R * top.A) + (below.R * (1f - top.A)),
-        (top.G * top.A) + (below.G * (1f - top.A)),
-        (top.B * top.A) + (below.B * (1f - top.A)));
-
-    private static double Contrast(Color a, Color b)
-    {
-        var (la, lb) = (Luminance(a), Luminance(b));
-        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
-    }
-
-    private static double Luminance(Color c)
-    {
-        static double Linear(float v) => v <= 0.03928 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
-        return (0.2126 * Linear(c.R)) + (0.7152 * Linear(c.G)) + (0.0722 * Linear(c.B));
     }
 }

@@ -267,7 +267,7 @@ public sealed class GameplayScreenTests
                 }
             }
 
-            var contrast = Contrast(label.Color, under);
+            var contrast = ColourContrast.Ratio(label.Color, under);
             if (contrast < 4.5)
             {
                 poor.Add(FormattableString.Invariant($"{label.Element} \"{label.Text}\": {contrast:0.00}"));
@@ -289,17 +289,5 @@ public sealed class GameplayScreenTests
         {
             Collect(child, drawn);
         }
-    }
-
-    private static double Contrast(Color a, Color b)
-    {
-        var (la, lb) = (Luminance(a), Luminance(b));
-        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
-    }
-
-    private static double Luminance(Color c)
-    {
-        static double Linear(float v) => v <= 0.03928 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
-        return (0.2126 * Linear(c.R)) + (0.7152 * Linear(c.G)) + (0.0722 * Linear(c.B));
     }
 }

@@ -71,7 +71,7 @@ public sealed class ThemeContrastTests(ITestOutputHelper output)
         {
             var (front, back) = Colours(palette, pair);
             var needs = pair.IsText ? text : Part;
-            var ratio = Contrast(front, back);
+            var ratio = ColourContrast.Ratio(front, back);
             var line = string.Create(CultureInfo.InvariantCulture, $"{pair.Name,-46} {Html(front),-9} {Html(back),-9} {ratio,6:0.00} {needs:0.0}");
             table.AppendLine(line);
             if (ratio < needs)
@@ -90,26 +90,10 @@ public sealed class ThemeContrastTests(ITestOutputHelper output)
         var page = palette[Paint.Page];
         var front = palette[pair.Front];
         return pair.FrontAlpha < 1f
-            ? (Over(front.WithAlpha(pair.FrontAlpha), page), palette[pair.Back])
+            ? (ColourContrast.Over(front.WithAlpha(pair.FrontAlpha), page), palette[pair.Back])
             : (front, palette[pair.Back]);
     }
 
-    private static Color Over(Color top, Color below) => new(
-        (top.R * top.A) + (below.R * (1f - top.A)),
-        (top.G * top.A) + (below.G * (1f - top.A)),
-        (top.B * top.A) + (below.B * (1f - top.A)));
-
-    private static double Contrast(Color a, Color b)
-    {
-        var (la, lb) = (Luminance(a), Luminance(b));
-        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
-    }
-
-    private static double Luminance(Color c)
-    {
-        static double Linear(float v) => v <= 0.03928 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
-        return (0.2126 * Linear(c.R)) + (0.7152 * Linear(c.G)) + (0.0722 * Linear(c.B));
-    }
 
     private static string Html(Color c) => string.Create(
         CultureInfo.InvariantCulture,
