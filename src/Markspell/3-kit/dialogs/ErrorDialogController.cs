@@ -20,7 +20,6 @@ public sealed partial class ErrorDialogController : Component, IKeptScreen
     private PushButton _okButton = null!;
     private Label _messageText = null!;
     private FxBase _showFx = null!;
-    private FxBase _hideFx = null!;
     private ScreenClosing _closing = null!;
     private IScreenLoadable _screenLoadable = null!;
     private string? _message;
@@ -60,14 +59,13 @@ public sealed partial class ErrorDialogController : Component, IKeptScreen
     }
 
     /// <summary>Set on the template: the parts its builder made.</summary>
-    [MemberNotNull(nameof(_closeButton), nameof(_okButton), nameof(_messageText), nameof(_showFx), nameof(_hideFx))]
+    [MemberNotNull(nameof(_closeButton), nameof(_okButton), nameof(_messageText), nameof(_showFx))]
     internal void Configure(PushButton closeButton, PushButton okButton, Label messageText, FxBase showFx, FxBase hideFx)
     {
         _closeButton = closeButton;
         _okButton = okButton;
         _messageText = messageText;
         _showFx = showFx;
-        _hideFx = hideFx;
         _closing = new ScreenClosing(this, hideFx, CloseDelay);
     }
 

@@ -14,7 +14,6 @@ public sealed partial class LoaderScreenController : Component, IKeptScreen
     private const float CloseDelay = 0.5f;
 
     private FxBase _showFx = null!;
-    private FxBase _hideFx = null!;
     private ScreenClosing _closing = null!;
     private IScreenLoadable _screenLoadable = null!;
 
@@ -32,11 +31,10 @@ public sealed partial class LoaderScreenController : Component, IKeptScreen
     public void OnClose() => StartRoutine(Close());
 
     /// <summary>Set on the template: the parts its builder made.</summary>
-    [MemberNotNull(nameof(_showFx), nameof(_hideFx))]
+    [MemberNotNull(nameof(_showFx))]
     internal void Configure(FxBase showFx, FxBase hideFx)
     {
         _showFx = showFx;
-        _hideFx = hideFx;
         _closing = new ScreenClosing(this, hideFx, CloseDelay);
     }
 

@@ -30,7 +30,6 @@ public sealed partial class CreditsScreenController : Component, IKeptScreen
     private Element _track = null!;
     private Element _thumb = null!;
     private FxBase _showFx = null!;
-    private FxBase _hideFx = null!;
     private ScreenClosing _closing = null!;
     private IScreenLoadable _screenLoadable = null!;
     private readonly Action _close;
@@ -52,7 +51,7 @@ public sealed partial class CreditsScreenController : Component, IKeptScreen
     public void ResetForReuse() => _closeButton.Interactable = true;
 
     /// <summary>Set on the template: the parts its builder made.</summary>
-    [MemberNotNull(nameof(_closeButton), nameof(_rows), nameof(_track), nameof(_thumb), nameof(_showFx), nameof(_hideFx))]
+    [MemberNotNull(nameof(_closeButton), nameof(_rows), nameof(_track), nameof(_thumb), nameof(_showFx))]
     internal void Configure(PushButton closeButton, Label[] rows, Element track, Element thumb, Paint textColor, Paint headingColor, FxBase showFx, FxBase hideFx)
     {
         _closeButton = closeButton;
@@ -62,7 +61,6 @@ public sealed partial class CreditsScreenController : Component, IKeptScreen
         _textColor = textColor;
         _headingColor = headingColor;
         _showFx = showFx;
-        _hideFx = hideFx;
         _closing = new ScreenClosing(this, hideFx, CloseDelay);
     }
 

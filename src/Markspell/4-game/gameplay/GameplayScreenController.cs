@@ -37,7 +37,6 @@ public sealed partial class GameplayScreenController : Component, IKeptScreen
     private LayoutElement _bottomBannerPanel = null!;
     private GameplayArrangement _arrangement = null!;
     private FxBase _showFx = null!;
-    private FxBase _hideFx = null!;
     private ScreenClosing _closing = null!;
     private IScreenLoadable _screenLoadable = null!;
     private readonly Action _openSettings;
@@ -149,7 +148,7 @@ public sealed partial class GameplayScreenController : Component, IKeptScreen
     }
 
     /// <summary>Set on the template: the parts its builder made.</summary>
-    [MemberNotNull(nameof(_levelText), nameof(_settingsButton), nameof(_progressButton), nameof(_logoImageController), nameof(_keyboard), nameof(_wordController), nameof(_bottomBannerPanel), nameof(_arrangement), nameof(_friendHelpController), nameof(_showFx), nameof(_hideFx))]
+    [MemberNotNull(nameof(_levelText), nameof(_settingsButton), nameof(_progressButton), nameof(_logoImageController), nameof(_keyboard), nameof(_wordController), nameof(_bottomBannerPanel), nameof(_arrangement), nameof(_friendHelpController), nameof(_showFx))]
     internal void Configure(Label levelText, PushButton settingsButton, PushButton progressButton, LogoImageController logoImageController, InputLettersController keyboard, WordController wordController, LayoutElement bottomBannerPanel, GameplayArrangement arrangement, FriendHelpController friendHelpController, FxBase showFx, FxBase hideFx)
     {
         _levelText = levelText;
@@ -162,7 +161,6 @@ public sealed partial class GameplayScreenController : Component, IKeptScreen
         _arrangement = arrangement;
         _friendHelpController = friendHelpController;
         _showFx = showFx;
-        _hideFx = hideFx;
         _closing = new ScreenClosing(this, hideFx, CloseDelay);
     }
 

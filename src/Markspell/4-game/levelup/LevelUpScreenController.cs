@@ -29,7 +29,6 @@ public sealed partial class LevelUpScreenController : Component, IKeptScreen
     private Label _continueButtonText = null!;
     private FxBase _continueButtonFx = null!;
     private FxBase _showFx = null!;
-    private FxBase _hideFx = null!;
     private ScreenClosing _closing = null!;
     private IScreenLoadable _screenLoadable = null!;
     private int _currentLevel;
@@ -80,7 +79,7 @@ public sealed partial class LevelUpScreenController : Component, IKeptScreen
     }
 
     /// <summary>Set on the template: the parts its builder made.</summary>
-    [MemberNotNull(nameof(_titleText), nameof(_logoImageController), nameof(_nameText), nameof(_levelText), nameof(_continueButtonText), nameof(_continueButton), nameof(_continueButtonFx), nameof(_showFx), nameof(_hideFx))]
+    [MemberNotNull(nameof(_titleText), nameof(_logoImageController), nameof(_nameText), nameof(_levelText), nameof(_continueButtonText), nameof(_continueButton), nameof(_continueButtonFx), nameof(_showFx))]
     internal void Configure(Label titleText, LogoImageController logoImageController, Label nameText, Label levelText, Label continueButtonText, PushButton continueButton, FxBase continueButtonFx, FxBase showFx, FxBase hideFx)
     {
         _titleText = titleText;
@@ -91,7 +90,6 @@ public sealed partial class LevelUpScreenController : Component, IKeptScreen
         _continueButton = continueButton;
         _continueButtonFx = continueButtonFx;
         _showFx = showFx;
-        _hideFx = hideFx;
         _closing = new ScreenClosing(this, hideFx, CloseDelay);
     }
 

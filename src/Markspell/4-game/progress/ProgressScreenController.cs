@@ -42,7 +42,6 @@ public sealed partial class ProgressScreenController : Component, IKeptScreen
     private Element _thumb = null!;
     private LargeTileView _largeView = null!;
     private FxBase _showFx = null!;
-    private FxBase _hideFx = null!;
     private ScreenClosing _closing = null!;
     private IScreenLoadable _screenLoadable = null!;
     private Action[] _tileClicks = [];
@@ -131,7 +130,7 @@ public sealed partial class ProgressScreenController : Component, IKeptScreen
     }
 
     /// <summary>Set on the template: the parts its builder made.</summary>
-    [MemberNotNull(nameof(_closeButton), nameof(_summary), nameof(_barFill), nameof(_numbers), nameof(_chartBars), nameof(_chartEmpty), nameof(_chartLatest), nameof(_tiles), nameof(_track), nameof(_thumb), nameof(_largeView), nameof(_showFx), nameof(_hideFx))]
+    [MemberNotNull(nameof(_closeButton), nameof(_summary), nameof(_barFill), nameof(_numbers), nameof(_chartBars), nameof(_chartEmpty), nameof(_chartLatest), nameof(_tiles), nameof(_track), nameof(_thumb), nameof(_largeView), nameof(_showFx))]
     internal void Configure(PushButton closeButton, Label summary, Element barFill, Label[] numbers, Element[] chartBars, Label chartEmpty, Label chartLatest, CollectionTile[] tiles, Element track, Element thumb, LargeTileView largeView, FxBase showFx, FxBase hideFx)
     {
         _closeButton = closeButton;
@@ -146,7 +145,6 @@ public sealed partial class ProgressScreenController : Component, IKeptScreen
         _thumb = thumb;
         _largeView = largeView;
         _showFx = showFx;
-        _hideFx = hideFx;
         _closing = new ScreenClosing(this, hideFx, CloseDelay);
     }
 

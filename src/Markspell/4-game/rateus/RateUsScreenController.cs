@@ -25,7 +25,6 @@ public sealed partial class RateUsScreenController : Component, IKeptScreen
     private PushButton _closeButton = null!;
     private PushButton _rateButton = null!;
     private FxBase _showFx = null!;
-    private FxBase _hideFx = null!;
     private ScreenClosing _closing = null!;
     private IScreenLoadable _screenLoadable = null!;
     private readonly Action _later;
@@ -80,13 +79,12 @@ public sealed partial class RateUsScreenController : Component, IKeptScreen
     }
 
     /// <summary>Set on the template: the parts its builder made.</summary>
-    [MemberNotNull(nameof(_closeButton), nameof(_rateButton), nameof(_showFx), nameof(_hideFx))]
+    [MemberNotNull(nameof(_closeButton), nameof(_rateButton), nameof(_showFx))]
     internal void Configure(PushButton closeButton, PushButton rateButton, FxBase showFx, FxBase hideFx)
     {
         _closeButton = closeButton;
         _rateButton = rateButton;
         _showFx = showFx;
-        _hideFx = hideFx;
         _closing = new ScreenClosing(this, hideFx, CloseDelay);
     }
 

@@ -27,7 +27,6 @@ public sealed partial class AccessibilityScreenController : Component, IKeptScre
     private Label _volumeText = null!;
     private ToggleButton _reduceMotionButton = null!;
     private FxBase _showFx = null!;
-    private FxBase _hideFx = null!;
     private ScreenClosing _closing = null!;
     private IScreenLoadable _screenLoadable = null!;
     private int _shownVolume = -1;
@@ -58,7 +57,7 @@ public sealed partial class AccessibilityScreenController : Component, IKeptScre
     }
 
     /// <summary>Set on the template: the parts its builder made.</summary>
-    [MemberNotNull(nameof(_closeButton), nameof(_theme), nameof(_textSize), nameof(_quieterButton), nameof(_louderButton), nameof(_volumeText), nameof(_reduceMotionButton), nameof(_showFx), nameof(_hideFx))]
+    [MemberNotNull(nameof(_closeButton), nameof(_theme), nameof(_textSize), nameof(_quieterButton), nameof(_louderButton), nameof(_volumeText), nameof(_reduceMotionButton), nameof(_showFx))]
     internal void Configure(PushButton closeButton, ChoiceRow theme, ChoiceRow textSize, PushButton quieterButton, PushButton louderButton, Label volumeText, ToggleButton reduceMotionButton, FxBase showFx, FxBase hideFx)
     {
         _closeButton = closeButton;
@@ -69,7 +68,6 @@ public sealed partial class AccessibilityScreenController : Component, IKeptScre
         _volumeText = volumeText;
         _reduceMotionButton = reduceMotionButton;
         _showFx = showFx;
-        _hideFx = hideFx;
         _closing = new ScreenClosing(this, hideFx, CloseDelay);
     }
 

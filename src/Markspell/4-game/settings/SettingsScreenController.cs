@@ -33,7 +33,6 @@ public sealed partial class SettingsScreenController : Component, IKeptScreen
     private LinkButton _gameButton3 = null!;
     private Label _versionText = null!;
     private FxBase _showFx = null!;
-    private FxBase _hideFx = null!;
     private ScreenClosing _closing = null!;
     private IScreenLoadable _screenLoadable = null!;
 
@@ -121,7 +120,7 @@ public sealed partial class SettingsScreenController : Component, IKeptScreen
     }
 
     /// <summary>Set on the template: the parts its builder made.</summary>
-    [MemberNotNull(nameof(_closeButton), nameof(_soundsButton), nameof(_musicButton), nameof(_accessibilityButton), nameof(_shareButton), nameof(_fbButton), nameof(_gameButton1), nameof(_gameButton2), nameof(_gameButton3), nameof(_privacyButton), nameof(_creditsButton), nameof(_versionText), nameof(_showFx), nameof(_hideFx))]
+    [MemberNotNull(nameof(_closeButton), nameof(_soundsButton), nameof(_musicButton), nameof(_accessibilityButton), nameof(_shareButton), nameof(_fbButton), nameof(_gameButton1), nameof(_gameButton2), nameof(_gameButton3), nameof(_privacyButton), nameof(_creditsButton), nameof(_versionText), nameof(_showFx))]
     internal void Configure(PushButton closeButton, ToggleButton soundsButton, ToggleButton musicButton, PushButton accessibilityButton, PushButton shareButton, LinkButton fbButton, LinkButton gameButton1, LinkButton gameButton2, LinkButton gameButton3, LinkButton privacyButton, PushButton creditsButton, Label versionText, FxBase showFx, FxBase hideFx)
     {
         _closeButton = closeButton;
@@ -137,7 +136,6 @@ public sealed partial class SettingsScreenController : Component, IKeptScreen
         _creditsButton = creditsButton;
         _versionText = versionText;
         _showFx = showFx;
-        _hideFx = hideFx;
         _closing = new ScreenClosing(this, hideFx, CloseDelay);
     }
 
