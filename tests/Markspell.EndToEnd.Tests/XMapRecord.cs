@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using static Markspell.EndToEnd.Tests.Xlib;
 
 namespace Markspell.EndToEnd.Tests;
 
@@ -7,7 +7,7 @@ namespace Markspell.EndToEnd.Tests;
 /// a window was each time it was mapped, which is where the player saw it appear. Only windows that are the
 /// root's children count, as they are on a display with no window manager.
 /// </summary>
-internal sealed unsafe partial class XMapRecord : IDisposable
+internal sealed unsafe class XMapRecord : IDisposable
 {
     private const int CreateNotify = 16;
     private const int MapNotify = 19;
@@ -72,27 +72,6 @@ internal sealed unsafe partial class XMapRecord : IDisposable
             }
         }
     }
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nint XOpenDisplay(string name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(nint display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial ulong XDefaultRootWindow(nint display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XSelectInput(nint display, ulong window, long mask);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XSync(nint display, int discard);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XPending(nint display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XNextEvent(nint display, byte* e);
 }
 
 /// <summary>A window's place (its top-left corner on the root) and size, in pixels.</summary>

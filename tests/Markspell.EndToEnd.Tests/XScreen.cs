@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Markspell.Engine.Backend;
+using static Markspell.EndToEnd.Tests.Xlib;
 
 namespace Markspell.EndToEnd.Tests;
 
@@ -199,26 +200,8 @@ internal static partial class XScreen
     [LibraryImport("libX11.so.6")]
     private static unsafe partial nint XSetErrorHandler(delegate* unmanaged<nint, XErrorEvent*, int> handler);
 
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nint XOpenDisplay(string name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(nint display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XSync(nint display, int discard);
-
     [LibraryImport("libX11.so.6")]
     private static partial int XGetWindowAttributes(nint display, ulong window, out XWindowAttributes attributes);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XTranslateCoordinates(nint display, ulong source, ulong destination, int x, int y, out int destinationX, out int destinationY, out ulong child);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial nint XGetImage(nint display, ulong drawable, int x, int y, uint width, uint height, ulong planeMask, int format);
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial ulong XInternAtom(nint display, string name, int onlyIfExists);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XSendEvent(nint display, ulong window, int propagate, long eventMask, ref XClientMessageEvent message);

@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using static Markspell.EndToEnd.Tests.Xlib;
 
 namespace Markspell.EndToEnd.Tests;
 
@@ -6,7 +6,7 @@ namespace Markspell.EndToEnd.Tests;
 /// Reading windows back from the X server in the states a game's window passes through: partly off the
 /// screen after a move or a resize, not mapped yet or any more, gone. Plain X windows of a known colour.
 /// </summary>
-public sealed partial class XScreenTests : IDisposable
+public sealed class XScreenTests : IDisposable
 {
     private const ulong Green = 0x00C000;
 
@@ -58,7 +58,7 @@ public sealed partial class XScreenTests : IDisposable
     public void Dispose() => _display.Dispose();
 
     /// <summary>A bare X window filled with <see cref="Green"/>, on a connection of its own that lives as long as the window.</summary>
-    private sealed partial class PlainWindow : IDisposable
+    private sealed class PlainWindow : IDisposable
     {
         private nint _connection;
 
@@ -92,26 +92,5 @@ public sealed partial class XScreenTests : IDisposable
             _ = XCloseDisplay(_connection);
             _connection = 0;
         }
-
-        [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-        private static partial nint XOpenDisplay(string name);
-
-        [LibraryImport("libX11.so.6")]
-        private static partial int XCloseDisplay(nint display);
-
-        [LibraryImport("libX11.so.6")]
-        private static partial ulong XDefaultRootWindow(nint display);
-
-        [LibraryImport("libX11.so.6")]
-        private static partial ulong XCreateSimpleWindow(nint display, ulong parent, int x, int y, uint width, uint height, uint borderWidth, ulong border, ulong background);
-
-        [LibraryImport("libX11.so.6")]
-        private static partial int XMapWindow(nint display, ulong window);
-
-        [LibraryImport("libX11.so.6")]
-        private static partial int XDestroyWindow(nint display, ulong window);
-
-        [LibraryImport("libX11.so.6")]
-        private static partial int XSync(nint display, int discard);
     }
 }
