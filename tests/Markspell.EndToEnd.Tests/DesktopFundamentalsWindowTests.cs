@@ -16,7 +16,7 @@ namespace Markspell.EndToEnd.Tests;
 /// no OpenGL 3.3, and the window destroyed by another program. Level 1 spells twenty times the same letter
 /// (two rows of ten keys).
 /// </summary>
-public sealed partial class DesktopFundamentalsWindowTests : IDisposable
+public sealed class DesktopFundamentalsWindowTests : IDisposable
 {
     private const int Cells = 20;
     private static readonly TimeSpan WindowTimeout = TimeSpan.FromSeconds(60);
@@ -146,7 +146,7 @@ public sealed partial class DesktopFundamentalsWindowTests : IDisposable
     [SkippableFact]
     public void On_a_1366_by_768_screen_the_first_window_fits_centred_and_a_remembered_size_that_no_longer_fits_is_fitted_again()
     {
-        using var small = SmallScreen.Start(1366, 768);
+        using var small = XvfbServer.Start(1366, 768);
         Skip.If(small is null, XDisplay.SkipReason);
         var dataFolder = Path.Combine(_folder, "data");
         string[] pack = ["--levels", WritePack()];
@@ -209,56 +209,5 @@ public sealed partial class DesktopFundamentalsWindowTests : IDisposable
         }
 
         return pack;
-    }
-
-    /// <summary>An Xvfb of a given screen size, for as long as a test needs it; null without Xvfb.</summary>
-    private sealed partial class SmallScreen : IDisposable
-    {
-        private readonly Process _xvfb;
-
-        private SmallScreen(Process xvfb, string name)
-        {
-            _xvfb = xvfb;
-            Name = name;
-        }
-
-        public string Name { get; }
-
-        public static SmallScreen? Start(int width, int height)
-        {
-            if (Tools.Find("Xvfb") is not { } xvfb)
-            {
-                return null;
-            }
-
-            var start = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var argument in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-noreset" })
-            {
-                start.ArgumentList.Add(argument);
-            }
-
-            var process = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start.");
-            process.ErrorDataReceived += (_, _) => { };
-            process.BeginErrorReadLine();
-            var number = process.StandardOutput.ReadLine();
-            return string.IsNullOrWhiteSpace(number)
-                ? throw new InvalidOperationException("Xvfb exited without a display.")
-                : new SmallScreen(process, ":" + number.Trim());
-        }
-
-        // SIGTERM: Xvfb then removes its lock file and socket.
-        public void Dispose()
-        {
-            if (!_xvfb.HasExited && (Terminate(_xvfb.Id, 15) != 0 || !_xvfb.WaitForExit(ExitTimeout)))
-            {
-                _xvfb.Kill();
-            }
-
-            _xvfb.WaitForExit();
-            _xvfb.Dispose();
-        }
-
-        [LibraryImport("libc", EntryPoint = "kill")]
-        private static partial int Terminate(int pid, int signal);
     }
 }

@@ -1,6 +1,3 @@
-using System.Diagnostics;
-using System.Runtime.InteropServices;
-
 namespace Markspell.EndToEnd.Tests;
 
 /// <summary>
@@ -9,17 +6,13 @@ namespace Markspell.EndToEnd.Tests;
 /// other's windows or keys. With DISPLAY set the tests draw there instead, one at a time: keys typed with
 /// xdotool go to whichever window has the focus.
 /// </summary>
-public sealed partial class XDisplay : IDisposable
+public sealed class XDisplay : IDisposable
 {
     public const string SkipReason = "No X display: DISPLAY is not set and Xvfb is not installed (apt-get install xvfb; .ci/run does it).";
 
-    private const int SigTerm = 15;
-
     private static readonly SemaphoreSlim SharedDisplayTurn = new(1, 1);
-    private static readonly Lock XvfbStart = new();
-    private static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(10);
 
-    private readonly Process? _xvfb;
+    private readonly XvfbServer? _xvfb;
     private bool _holdsSharedTurn;
 
     private XDisplay()
@@ -33,34 +26,8 @@ public sealed partial class XDisplay : IDisposable
             return;
         }
 
-        if (Tools.Find("Xvfb") is not { } xvfb)
-        {
-            return;
-        }
-
-        // -displayfd 1: Xvfb picks a free display itself and prints its number once it accepts clients.
-        // -noreset: by default the server resets when its last client leaves, and refuses connections meanwhile;
-        // a game started right after the one before it was killed would find no display.
-        var start = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var argument in new[] { "-displayfd", "1", "-screen", "0", "1920x1080x24", "-nolisten", "tcp", "-noreset" })
-        {
-            start.ArgumentList.Add(argument);
-        }
-
-        // One at a time: Xvfbs that start together can each take a stale lock of one display number for their own.
-        lock (XvfbStart)
-        {
-            _xvfb = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start.");
-            _xvfb.ErrorDataReceived += (_, _) => { };
-            _xvfb.BeginErrorReadLine();
-            var number = _xvfb.StandardOutput.ReadLine();
-            if (string.IsNullOrWhiteSpace(number))
-            {
-                throw new InvalidOperationException($"Xvfb exited without a display (exit code {(_xvfb.HasExited ? _xvfb.ExitCode : -1)}).");
-            }
-
-            Name = ":" + number.Trim();
-        }
+        _xvfb = XvfbServer.Start(1920, 1080);
+        Name = _xvfb?.Name;
     }
 
     /// <summary>Whether window tests can run here: DISPLAY is set or Xvfb is installed.</summary>
@@ -77,14 +44,6 @@ public sealed partial class XDisplay : IDisposable
 
     public void Dispose()
     {
-        // SIGTERM: Xvfb then removes its lock file and socket, which a later Xvfb would otherwise find stale.
-        if (_xvfb is { HasExited: false } && (Terminate(_xvfb.Id, SigTerm) != 0 || !_xvfb.WaitForExit(StopTimeout)))
-        {
-            _xvfb.Kill();
-        }
-
-        _xvfb?.WaitForExit();
-
         _xvfb?.Dispose();
         if (_holdsSharedTurn)
         {
@@ -92,7 +51,4 @@ public sealed partial class XDisplay : IDisposable
             SharedDisplayTurn.Release();
         }
     }
-
-    [LibraryImport("libc", EntryPoint = "kill", SetLastError = true)]
-    private static partial int Terminate(int pid, int signal);
 }
