@@ -1,4 +1,5 @@
 using System.Runtime;
+using System.Runtime.CompilerServices;
 using Markspell.Engine.Diagnostics;
 using Markspell.Platform.Files;
 
@@ -8,7 +9,7 @@ namespace Markspell;
 /// The runtime's record of the methods a start-up compiled, kept in the cache folder: the next start compiles them
 /// on a background thread while the window opens, so that the first frame finds most of its code ready instead of
 /// compiling it on the main thread. A first start, or the first after an update, only records. Under NativeAOT,
-/// which compiles nothing at run time, this does nothing.
+/// which compiles nothing at run time, there is nothing to record and the file is not looked at.
 /// </summary>
 internal static class StartupJitProfile
 {
@@ -18,6 +19,11 @@ internal static class StartupJitProfile
     public static void Start(string cacheFolder, ILog log)
     {
         ArgumentNullException.ThrowIfNull(log);
+        if (!RuntimeFeature.IsDynamicCodeCompiled)
+        {
+            return;
+        }
+
         // The runtime reads the record as it finds it: a FIFO there would block the start for good.
         if (RegularFile.IsOtherThanRegular(Path.Combine(cacheFolder, FileName), out var kind))
         {
